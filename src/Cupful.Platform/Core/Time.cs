@@ -1,0 +1,54 @@
+namespace Cupful.Platform;
+
+/// <summary>Frame time, scaled and unscaled, and the frame counter.</summary>
+public static class Time
+{
+    public const float FixedDeltaTime = 1f / 60f;
+    internal const int MaxStepsPerFrame = 8;
+
+    private static float _deltaTime;
+    private static float _timeScale = 1f;
+
+    /// <summary>Scaled seconds of this frame (the fixed step inside a physics step).</summary>
+    public static float DeltaTime => InPhysicsStep ? FixedDeltaTime * _timeScale : _deltaTime;
+
+    public static float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>A smoothed frame time, for display.</summary>
+    public static float SmoothDeltaTime { get; private set; }
+
+    public static float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Scaled game time since the run started.</summary>
+    public static double TimeSinceStart { get; private set; }
+
+    public static double UnscaledTimeSinceStart { get; private set; }
+
+    /// <summary>Frames begun since the run started (1 during the first frame).</summary>
+    public static long FrameCount { get; private set; }
+
+    /// <summary>Frames per second asked of the host; -1 lets the host choose (60 on the desktop).</summary>
+    public static int TargetFrameRate { get; set; } = -1;
+
+    public static bool InPhysicsStep { get; internal set; }
+
+    internal static void Reset()
+    {
+        _deltaTime = 0; _timeScale = 1f; UnscaledDeltaTime = 0; SmoothDeltaTime = 0;
+        TimeSinceStart = 0; UnscaledTimeSinceStart = 0; FrameCount = 0; TargetFrameRate = -1; InPhysicsStep = false;
+    }
+
+    internal static void BeginFrame(float unscaled)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = unscaled;
+        _deltaTime = unscaled * _timeScale;
+        SmoothDeltaTime = SmoothDeltaTime == 0 ? _deltaTime : SmoothDeltaTime + (_deltaTime - SmoothDeltaTime) * 0.2f;
+        TimeSinceStart += _deltaTime;
+        UnscaledTimeSinceStart += unscaled;
+    }
+}

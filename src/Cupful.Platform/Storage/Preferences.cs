@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Cupful.Platform;
+
+/// <summary>
+/// The preference store: integers, floats and texts by key, kept in "prefs.json" in the persistent
+/// folder. Read on first use in a run; <see cref="Save"/> replaces the file atomically. A damaged file
+/// reads as empty, is kept aside as "prefs.json.bad" and is logged.
+/// </summary>
+public static class Preferences
+{
+    public const string FileName = "prefs.json";
+
+    private static readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
+    private static bool _loaded;
+
+    static Preferences() => RunState.OnReset(Forget);
+
+    public static string FilePath => Path.Combine(AppPaths.PersistentDataPath, FileName);
+
+    /// <summary>Drops what is in memory; the next read loads the file again.</summary>
+    public static void Forget()
+    {
+        Ints.Clear(); Floats.Clear(); Strings.Clear();
+        _loaded = false;
+    }
+
+    public static bool HasKey(string key)
+    {
+        EnsureLoaded();
+        return Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);
+    }
+
+    public static int GetInt(string key, int fallback = 0)
+    {
+        EnsureLoaded();
+        return Ints.TryGetValue(key, out var v) ? v : fallback;
+    }
+
+    public static float GetFloat(string key, float fallback = 0f)
+    {
+        EnsureLoaded();
+        return Floats.TryGetValue(key, out var v) ? v : fallback;
+    }
+
+    public static string GetString(string key, string fallback = "")
+    {
+        EnsureLoaded();
+        return Strings.TryGetValue(key, out var v) ? v : fallback;
+    }
+
+    public static void SetInt(string key, int value) { EnsureLoaded(); Remove(key); Ints[key] = value; }
+    public static void SetFloat(string key, float value) { EnsureLoaded(); Remove(key); Floats[key] = value; }
+    public static void SetString(string key, string value) { EnsureLoaded(); Remove(key); Strings[key] = value; }
+
+    public static void DeleteKey(string key) { EnsureLoaded(); Remove(key); }
+
+    public static void DeleteAll() { EnsureLoaded(); Ints.Clear(); Floats.Clear(); Strings.Clear(); }
+
+    private static void Remove(string key) { Ints.Remove(key); Floats.Remove(key); Strings.Remove(key); }
+
+    /// <summary>Writes the store to its file; a failure is logged and the values stay in memory.</summary>
+    public static bool Save()
+    {
+        EnsureLoaded();
+        try
+        {
+            using var buffer = new MemoryStream();
+            using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            {
+                w.WriteStartObject();
+                w.WriteStartObject("ints");
+                foreach (var (k, v) in Ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
+                w.WriteEndObject();
+                w.WriteStartObject("floats");
+                foreach (var (k, v) in Floats.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
+                w.WriteEndObject();
+                w.WriteStartObject("strings");
+                foreach (var (k, v) in Strings.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(k, v);
+                w.WriteEndObject();
+                w.WriteEndObject();
+            }
+            AtomicFile.WriteAllBytes(FilePath, buffer.ToArray());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences could not be saved to \"{FilePath}\": {e.Message}");
+            return false;
+        }
+    }
+
+    private static void EnsureLoaded()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        var path = FilePath;
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            if (root.TryGetProperty("ints", out var ints))
+                foreach (var p in ints.EnumerateObject()) Ints[p.Name] = p.Value.GetInt32();
+            if (root.TryGetProperty("floats", out var floats))
+                foreach (var p in floats.EnumerateObject()) Floats[p.Name] = p.Value.GetSingle();
+            if (root.TryGetProperty("strings", out var strings))
+                foreach (var p in strings.EnumerateObject()) Strings[p.Name] = p.Value.GetString() ?? "";
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Ints.Clear(); Floats.Clear(); Strings.Clear();
+            var kept = AtomicFile.KeepAside(path);
+            Log.Error($"Preferences file \"{path}\" is damaged and was read as empty ({e.Message})" + (kept != null ? $"; kept as \"{kept}\"." : "."));
+        }
+    }
+
+    internal static string Describe() => string.Join(", ", Ints.Select(p => p.Key + "=" + p.Value.ToString(CultureInfo.InvariantCulture)));
+}
