@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Cupful;
+
+/// <summary>The options of the game's command line.</summary>
+public sealed class CommandLine
+{
+    public bool Headless;
+    public int? Frames;
+    public float? Seconds;
+    public int? Seed;
+    public string? DataDir;
+    public string? ScreenshotPath;
+    public string? Scene;
+    public bool Help;
+
+    public const string Usage = """
+        Usage: cupful [options]
+          --headless         run without a window (no display or sound needed)
+          --frames N         stop after N frames
+          --seconds S        stop after S seconds of game time
+          --seed N           seed the game's random source (same seed, same game)
+          --data-dir DIR     keep the save file and preferences in DIR
+          --screenshot FILE  (window) after the last frame save a PNG of the window, then exit
+          --scene NAME       open a named scene instead of the game ("demo")
+          --help             show this text
+        On exit after --frames or --seconds, one line "STATE {json}" describes the game.
+        """;
+
+    /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames":
+                    if (Value() is not { } f || !int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                        return Fail(out error, "--frames needs a whole number of frames above 0");
+                    o.Frames = frames; break;
+                case "--seconds":
+                    if (Value() is not { } s || !float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || !(secs > 0) || float.IsInfinity(secs))
+                        return Fail(out error, "--seconds needs a number of seconds above 0");
+                    o.Seconds = secs; break;
+                case "--seed":
+                    if (Value() is not { } n || !int.TryParse(n, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Fail(out error, "--seed needs a whole number");
+                    o.Seed = seed; break;
+                case "--data-dir":
+                    if (Value() is not { } d || d.Length == 0) return Fail(out error, "--data-dir needs a folder");
+                    o.DataDir = d; break;
+                case "--screenshot":
+                    if (Value() is not { } p || p.Length == 0) return Fail(out error, "--screenshot needs a file name");
+                    o.ScreenshotPath = p; break;
+                case "--scene":
+                    if (Value() is not { } sc || sc.Length == 0) return Fail(out error, "--scene needs a scene name");
+                    o.Scene = sc; break;
+                default:
+                    return Fail(out error, $"unknown option \"{arg}\"");
+            }
+        }
+        if (o.Headless && o.ScreenshotPath != null) return Fail(out error, "--screenshot needs the window; it cannot go with --headless");
+        return o;
+    }
+
+    private static CommandLine? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

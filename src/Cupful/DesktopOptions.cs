@@ -1,0 +1,14 @@
+namespace Cupful;
+
+/// <summary>How the desktop host runs: what to load and when to stop.</summary>
+public sealed class DesktopOptions
+{
+    public required Action RegisterContent { get; init; }
+    public int Seed { get; init; }
+    public int Width { get; init; } = Cupful.Platform.Screen.DefaultWidth;
+    public int Height { get; init; } = Cupful.Platform.Screen.DefaultHeight;
+    public int? Frames { get; init; }
+    public float? Seconds { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool PrintState { get; init; }
+}

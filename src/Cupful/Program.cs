@@ -1,0 +1,54 @@
+using Cupful;
+using Cupful.Game;
+using Cupful.Platform;
+
+var options = CommandLine.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine($"cupful: {error}. Try --help.");
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+if (options.DataDir != null) AppPaths.OverrideDataPath(options.DataDir);
+int seed = options.Seed ?? Environment.TickCount;
+Log.Sink = entry =>
+{
+    if (entry.Level != LogLevel.Info) Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+};
+
+Action registerContent = options.Scene switch
+{
+    null => GameContent.Register,
+    _ when SceneCatalog.TryGet(options.Scene, out var register) => register,
+    _ => () => throw new InvalidOperationException(),
+};
+if (options.Scene != null && !SceneCatalog.TryGet(options.Scene, out _))
+{
+    Console.Error.WriteLine($"cupful: unknown scene \"{options.Scene}\" (known: {string.Join(", ", SceneCatalog.Names)}).");
+    return 2;
+}
+
+if (options.Headless)
+{
+    var host = HeadlessHost.Boot(registerContent, seed);
+    long frames = options.Frames ?? (options.Seconds is { } s ? (long)MathF.Ceiling(s / HeadlessHost.FrameSeconds) : 600);
+    host.Step((int)frames);
+    Engine.ApplicationQuit();
+    Console.WriteLine("STATE " + StateReport.Json());
+    return 0;
+}
+
+return DesktopHost.Run(new DesktopOptions
+{
+    RegisterContent = registerContent,
+    Seed = seed,
+    Frames = options.Frames,
+    Seconds = options.Seconds,
+    ScreenshotPath = options.ScreenshotPath,
+    PrintState = options.Frames != null || options.Seconds != null,
+});

@@ -1,0 +1,13 @@
+namespace Cupful;
+
+/// <summary>Scenes other than the game that the command line can open by name.</summary>
+public static class SceneCatalog
+{
+    private static readonly Dictionary<string, Action> Scenes = new(StringComparer.Ordinal);
+
+    public static IEnumerable<string> Names => Scenes.Keys;
+
+    public static void Add(string name, Action registerContent) => Scenes[name] = registerContent;
+
+    public static bool TryGet(string name, out Action registerContent) => Scenes.TryGetValue(name, out registerContent!);
+}
