@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Cupful.Platform.Tests.Core;
+
+public class CopyTests
+{
+    [Serializable]
+    public sealed class Entry
+    {
+        public int Number;
+        public List<SceneObject> Points = new();
+    }
+
+    public sealed class Holder : Component
+    {
+        public SceneObject? Inside;
+        public Holder? Sibling;
+        public SceneObject? Outside;
+        public List<SceneObject> Items = new();
+        public Entry Record = new();
+        public int CreateCount;
+        protected internal override void OnCreate() => CreateCount++;
+    }
+
+    [Fact]
+    public void A_copy_remaps_references_inside_keeps_those_outside_and_copies_lists()
+    {
+        HeadlessHost.Boot(() => { });
+        var outside = new SceneObject("outside");
+        var template = SceneObject.CreateTemplate("Level3");
+        template.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var point = SceneObject.CreateTemplate("Point");
+        point.SetParent(template);
+        var holder = template.AddComponent<Holder>();
+        var sibling = point.AddComponent<Holder>();
+        holder.Inside = point;
+        holder.Sibling = sibling;
+        holder.Outside = outside;
+        holder.Items.Add(point);
+        holder.Record = new Entry { Number = 7, Points = { point } };
+        Assert.Equal(0, holder.CreateCount); // templates never run
+
+        var copy = Engine.Instantiate(template, new Vector3(0, 0, 5), Quaternion.Identity);
+        var h = copy.GetComponent<Holder>()!;
+
+        Assert.Equal("Level3(Clone)", copy.Name);
+        Assert.Equal(new Vector3(0, 0, 5), copy.Transform.Position);
+        Assert.Same(copy.Find("Point"), h.Inside);
+        Assert.Same(copy.Find("Point")!.GetComponent<Holder>(), h.Sibling);
+        Assert.Same(outside, h.Outside);
+        Assert.NotSame(holder.Items, h.Items);
+        Assert.Same(copy.Find("Point"), h.Items[0]);
+        Assert.NotSame(holder.Record, h.Record);
+        Assert.Equal(7, h.Record.Number);
+        Assert.Same(copy.Find("Point"), h.Record.Points[0]);
+        Assert.Equal(1, h.CreateCount);
+        Assert.Equal(0, holder.CreateCount);
+        Assert.Same(point, holder.Inside); // the template is untouched
+    }
+}
