@@ -1,0 +1,24 @@
+namespace Cupful.Platform;
+
+/// <summary>
+/// The wall clock as the game sees it. The desktop uses the machine's clock; a headless run uses a
+/// clock that starts at a fixed moment and advances with real frame time, so runs repeat exactly.
+/// </summary>
+public static class Clock
+{
+    /// <summary>The fixed start of a headless run's clock (local time).</summary>
+    public static readonly DateTime HeadlessEpoch = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
+    private static Func<DateTime>? _source;
+
+    /// <summary>The current local time.</summary>
+    public static DateTime Now => _source?.Invoke() ?? DateTime.Now;
+
+    public static DateTime UtcNow => Now.ToUniversalTime();
+
+    /// <summary>Uses the machine's clock (null) or another source, e.g. a test's.</summary>
+    public static void Use(Func<DateTime>? source) => _source = source;
+
+    /// <summary>A clock at <paramref name="start"/> that advances with the run's unscaled time.</summary>
+    public static void UseRunTime(DateTime start) => _source = () => start.AddSeconds(Time.UnscaledTimeSinceStart);
+}
