@@ -1,11 +1,119 @@
+using System.Numerics;
+
 namespace Cupful.Platform;
 
-/// <summary>Pointer handling of the UI. (Filled in by the UI work.)</summary>
-internal static class UiInput
+/// <summary>
+/// The pointer and keyboard for the UI. A press goes to the topmost raycast target under the pointer
+/// (canvas sorting order, then hierarchy order, later siblings on top); the first active selectable
+/// at or above that target takes it. An active <see cref="Modal"/> hides everything drawn before it.
+/// The element that took a press gets the drags and the release; the focused field gets the keys.
+/// </summary>
+public static class UiInput
 {
-    /// <summary>Offers a pointer press to the UI; true when an interactable element took it.</summary>
-    internal static bool HandlePointerDown() => false;
+    private static Selectable? _pressed;
+    private static InputField? _focused;
+    private static readonly HitFinder Finder = new();
 
-    /// <summary>Pointer moves and releases for the element that took the press; keys for the focused field.</summary>
-    internal static void HandlePointerFrame() { }
+    static UiInput() => RunState.OnReset(() => { _pressed = null; _focused = null; });
+
+    /// <summary>The field that has the keyboard, if any.</summary>
+    public static InputField? Focused => _focused != null && _focused.IsActiveAndEnabled ? _focused : null;
+
+    /// <summary>The element holding the current press, if any.</summary>
+    public static Selectable? Pressed => _pressed;
+
+    /// <summary>The topmost raycast target at a screen point; <paramref name="blocked"/> when a popup takes the pointer anyway.</summary>
+    public static Graphic? Raycast(Vector2 screenPoint, out bool blocked)
+    {
+        Finder.Point = screenPoint;
+        Finder.Best = null;
+        Finder.Modal = false;
+        UiWalker.Walk(Finder, visual: false);
+        blocked = Finder.Modal;
+        return Finder.Best;
+    }
+
+    /// <summary>True when a press at this point would be the UI's.</summary>
+    public static bool IsOverUi(Vector2 screenPoint) => Raycast(screenPoint, out var blocked) != null || blocked;
+
+    /// <summary>The selectable that a press at this point goes to, if any.</summary>
+    public static Selectable? HandlerAt(Vector2 screenPoint) => HandlerOf(Raycast(screenPoint, out _));
+
+    private static Selectable? HandlerOf(Graphic? hit)
+    {
+        for (var o = hit?.SceneObject; o != null; o = o.Parent)
+        {
+            var list = o.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Selectable s && s.IsActiveAndEnabled) return s;
+            if (o.GetComponent<Canvas>() is { } c && c.IsRoot) break;
+        }
+        return null;
+    }
+
+    internal static void Focus(InputField? field)
+    {
+        if (_focused == field) return;
+        var old = _focused;
+        _focused = field;
+        old?.EndEdit();
+    }
+
+    /// <summary>Offers a pointer press to the UI; true when the UI took it.</summary>
+    internal static bool HandlePointerDown()
+    {
+        var pos = Input.PointerPosition;
+        var hit = Raycast(pos, out bool blocked);
+        var handler = HandlerOf(hit);
+        if (_focused != null && handler != _focused) Focus(null);
+        if (_pressed != null) _pressed.IsPressed = false;
+        _pressed = null;
+        if (handler != null && handler.IsInteractable)
+        {
+            _pressed = handler;
+            handler.IsPressed = true;
+            handler.PointerDown(pos);
+        }
+        return hit != null || blocked;
+    }
+
+    /// <summary>Drags and the release for the pressed element; keys for the focused field.</summary>
+    internal static void HandlePointerFrame()
+    {
+        var pressed = _pressed;
+        if (pressed != null)
+        {
+            var pos = Input.PointerPosition;
+            if (!pressed.IsActiveAndEnabled) { pressed.IsPressed = false; _pressed = null; }
+            else if (Input.PointerUp || !Input.PointerHeld)
+            {
+                bool over = HandlerAt(pos) == pressed;
+                pressed.IsPressed = false;
+                _pressed = null;
+                pressed.PointerUp(pos, over);
+            }
+            else pressed.PointerDrag(pos);
+        }
+        Focused?.HandleKeys();
+        if (_focused != null && !_focused.IsActiveAndEnabled) _focused = null;
+    }
+
+    private sealed class HitFinder : IUiVisitor
+    {
+        public Vector2 Point;
+        public Graphic? Best;
+        public bool Modal;
+
+        public void Visit(SceneObject obj, in Matrix3x2 toScreen, in Rect rect)
+        {
+            var list = obj.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!c.Activated) continue;
+                if (c is Modal) { Modal = true; Best = null; }
+                else if (c is Graphic g && g.RaycastTarget && g.Hit(toScreen, rect, Point)) Best = g;
+            }
+        }
+    }
 }

@@ -1,0 +1,56 @@
+namespace Cupful.Platform;
+
+/// <summary>
+/// The sound of the game: the backend that plays it, the clips by name, and a short record of what
+/// was played (tests read it). Play on a channel with <see cref="Play(AudioChannel, string, float)"/>
+/// or <see cref="AudioChannel.PlayOneShot"/>.
+/// </summary>
+public static class Audio
+{
+    public readonly record struct PlayRecord(string Channel, string Clip, float VolumeScale, float ChannelVolume, double Time);
+
+    private const int KeptPlays = 256;
+    private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+    private static readonly List<PlayRecord> Plays = new();
+    private static IAudioBackend _backend = new SilentAudio();
+
+    static Audio() => RunState.OnReset(() =>
+    {
+        Clips.Clear();
+        Plays.Clear();
+        _backend.Reset();
+    });
+
+    /// <summary>The silent backend unless the host put a sound device here.</summary>
+    public static IAudioBackend Backend
+    {
+        get => _backend;
+        set => _backend = value ?? new SilentAudio();
+    }
+
+    public static bool IsAudible => _backend.IsAudible;
+
+    public static void RegisterClip(AudioClip clip) => Clips[clip.Name] = clip;
+
+    public static AudioClip? GetClip(string name) => Clips.TryGetValue(name, out var c) ? c : null;
+
+    public static IEnumerable<string> ClipNames => Clips.Keys;
+
+    /// <summary>Plays the clip of that name once on the channel; false when there is no such clip.</summary>
+    public static bool Play(AudioChannel channel, string clipName, float volumeScale = 1f)
+    {
+        var clip = GetClip(clipName);
+        if (clip == null) return false;
+        channel.PlayOneShot(clip, volumeScale);
+        return true;
+    }
+
+    /// <summary>The one-shot plays of this run, oldest first (the last 256).</summary>
+    public static IReadOnlyList<PlayRecord> RecentPlays => Plays;
+
+    internal static void NotePlay(AudioChannel channel, AudioClip clip, float volumeScale)
+    {
+        if (Plays.Count == KeptPlays) Plays.RemoveAt(0);
+        Plays.Add(new PlayRecord(channel.SceneObject?.Name ?? "", clip.Name, volumeScale, channel.EffectiveVolume, Time.TimeSinceStart));
+    }
+}

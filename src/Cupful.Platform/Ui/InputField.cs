@@ -1,0 +1,115 @@
+namespace Cupful.Platform;
+
+/// <summary>
+/// A text field: a click focuses it, typed characters are added at the end (the caret), backspace
+/// removes the last one, return ends the editing (or adds a line break in a multi-line field),
+/// escape ends it too. The text is shown literally, never read as tags; the placeholder shows while
+/// it is empty. <see cref="CharacterLimit"/> (0: none) counts UTF-16 code units.
+/// </summary>
+public sealed class InputField : Selectable
+{
+    public TextLabel? TextComponent;
+    public TextLabel? Placeholder;
+    public int CharacterLimit;
+    public bool MultiLine;
+    public UiEvent<string> OnValueChanged = new();
+    public UiEvent<string> OnEndEdit = new();
+
+    private string _text = "";
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            var v = Limit(value ?? "");
+            if (v == _text) return;
+            _text = v;
+            Refresh();
+            OnValueChanged.Invoke(_text);
+        }
+    }
+
+    public void SetTextWithoutNotify(string value)
+    {
+        _text = Limit(value ?? "");
+        Refresh();
+    }
+
+    public bool IsFocused => UiInput.Focused == this;
+
+    /// <summary>Where the next character goes (always the end of the text).</summary>
+    public int CaretPosition => _text.Length;
+
+    public void ActivateInputField()
+    {
+        if (IsInteractable) UiInput.Focus(this);
+    }
+
+    public void DeactivateInputField()
+    {
+        if (IsFocused) UiInput.Focus(null);
+    }
+
+    private string Limit(string v) => CharacterLimit > 0 && v.Length > CharacterLimit ? v[..CharacterLimit] : v;
+
+    protected internal override void OnCreate() => Refresh();
+
+    protected internal override void OnDeactivate()
+    {
+        base.OnDeactivate();
+        DeactivateInputField();
+    }
+
+    internal override void PointerDown(System.Numerics.Vector2 screenPoint) => ActivateInputField();
+
+    internal void EndEdit() => OnEndEdit.Invoke(_text);
+
+    /// <summary>Typing for the focused field, once a frame.</summary>
+    internal void HandleKeys()
+    {
+        if (!IsInteractable) { DeactivateInputField(); return; }
+        var typed = Input.TypedCharacters;
+        string before = _text;
+        bool end = false;
+        if (Input.GetKeyDown("backspace")) Backspace();
+        for (int i = 0; i < typed.Count; i++)
+        {
+            char c = typed[i];
+            if (c == '\b') Backspace();
+            else if (c == '\n' || c == '\r') { if (MultiLine) Append('\n'); else end = true; }
+            else if (!char.IsControl(c)) Append(c);
+        }
+        if (Input.GetKeyDown("return")) { if (MultiLine) Append('\n'); else end = true; }
+        if (Input.GetKeyDown("escape")) end = true;
+        if (!ReferenceEquals(before, _text) && before != _text)
+        {
+            Refresh();
+            OnValueChanged.Invoke(_text);
+        }
+        if (end) DeactivateInputField();
+    }
+
+    private void Backspace()
+    {
+        if (_text.Length == 0) return;
+        int cut = _text.Length >= 2 && char.IsLowSurrogate(_text[^1]) && char.IsHighSurrogate(_text[^2]) ? 2 : 1;
+        _text = _text[..^cut];
+    }
+
+    private void Append(char c)
+    {
+        if (CharacterLimit > 0 && _text.Length >= CharacterLimit) return;
+        _text += c;
+    }
+
+    private void Refresh()
+    {
+        if (TextComponent != null)
+        {
+            TextComponent.RichText = false;
+            TextComponent.Text = _text;
+        }
+        if (Placeholder != null) Placeholder.Enabled = _text.Length == 0;
+    }
+}
