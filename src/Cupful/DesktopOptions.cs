@@ -11,4 +11,6 @@ public sealed class DesktopOptions
     public float? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool PrintState { get; init; }
+    /// <summary>Do not open the sound device.</summary>
+    public bool Silent { get; init; }
 }

@@ -5,6 +5,8 @@ public static class SceneCatalog
 {
     private static readonly Dictionary<string, Action> Scenes = new(StringComparer.Ordinal);
 
+    static SceneCatalog() => Add("demo", DemoScene.Register);
+
     public static IEnumerable<string> Names => Scenes.Keys;
 
     public static void Add(string name, Action registerContent) => Scenes[name] = registerContent;

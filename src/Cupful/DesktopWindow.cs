@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using Cupful.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cupful;
+
+/// <summary>
+/// The game's window: it boots the content, then runs one engine frame per window frame with the
+/// window's input, sound and size, draws the scene and the UI, and takes the screenshots asked for.
+/// Resizable; F11 toggles fullscreen; losing the focus pauses the game, closing quits it.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    public const string Title = "Cupful";
+
+    private readonly DesktopOptions _options;
+    private readonly SceneRenderer _scene;
+    private readonly FontSet _fonts;
+    private readonly UiRenderer _ui;
+    private readonly RaylibAudio? _audio;
+    private readonly Action _draw;
+    private bool _focused;
+    private int _fps;
+    private bool _closed;
+
+    /// <summary>Frames run since the window opened.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Draw as fast as possible instead of at the target frame rate (measuring).</summary>
+    public bool Uncapped { get; set; }
+
+    public bool ShouldClose => _closed || WindowShouldClose();
+
+    private DesktopWindow(DesktopOptions options)
+    {
+        _options = options;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(options.Width, options.Height, Title);
+        SetExitKey(KeyboardKey.Null);
+        _fonts = new FontSet();
+        _scene = new SceneRenderer();
+        _ui = new UiRenderer(_fonts);
+        _audio = options.Silent ? null : RaylibAudio.TryOpen();
+        _draw = DrawContents;
+        _focused = IsWindowFocused();
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        Boot();
+    }
+
+    /// <summary>Opens the window and boots the content; null (and why) when there is no display.</summary>
+    public static DesktopWindow? Open(DesktopOptions options, out string? why)
+    {
+        why = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            // The windowing library ends the process without a display: say so instead.
+            why = "no display found (DISPLAY is not set)";
+            return null;
+        }
+        return new DesktopWindow(options);
+    }
+
+    private void Boot()
+    {
+        Engine.Reset();
+        Log.Clear();
+        Clock.Use(null);
+        Rng.InitState(_options.Seed);
+        Audio.Backend = _audio != null ? _audio : new SilentAudio();
+        SoundSynth.RegisterAll();
+        ScreenCapture.HostTakesPictures = true;
+        _options.RegisterContent();
+        if (Scenes.IsRegistered(0)) Scenes.LoadNow(0);
+    }
+
+    /// <summary>Runs one frame: window events, input, the engine's frame with drawing, screenshots.</summary>
+    public void Frame()
+    {
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        bool focused = IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Engine.ApplicationPause(!focused);
+        }
+        int fps = Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
+        if (fps != _fps) { SetTargetFPS(fps); _fps = fps; }
+
+        RaylibInput.Feed();
+        Audio.Backend.Update();
+        float dt = Frames == 0 ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, 0.1f);
+        BeginDrawing();
+        Engine.Draw = DrawFrame;
+        Engine.Frame(dt);
+        EndDrawing();
+        Frames++;
+    }
+
+    /// <summary>Runs frames until the window closes or the options' frame or time limit is reached; then the game quits.</summary>
+    public void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        while (!ShouldClose)
+        {
+            bool last = _options.Frames is { } f && Frames + 1 >= f
+                        || _options.Seconds is { } s && Time.TimeSinceStart + 1f / 60f >= s;
+            if (last && _options.ScreenshotPath != null) ScreenCapture.CaptureScreenshot(_options.ScreenshotPath);
+            Frame();
+            if (last) break;
+        }
+        Quit();
+    }
+
+    /// <summary>Tells the game it is quitting (once).</summary>
+    public void Quit()
+    {
+        if (_closed) return;
+        _closed = true;
+        Engine.ApplicationQuit();
+    }
+
+    private void DrawFrame()
+    {
+        DrawContents();
+        while (ScreenCapture.TryTakePending(out var request))
+        {
+            if (request.SuperSize <= 1) Screenshots.SaveScreen(request.Path);
+            else Screenshots.SaveLarger(request.Path, request.SuperSize, _draw);
+            Log.Info($"Screenshot {request.Path}");
+        }
+    }
+
+    private void DrawContents()
+    {
+        ClearBackground(Raylib_cs.Color.White);
+        var camera = Camera.Main;
+        _scene.DrawBackground(camera);
+        if (camera != null) _scene.Draw(camera);
+        _ui.Draw();
+    }
+
+    public void Dispose()
+    {
+        if (!_closed) Quit();
+        ScreenCapture.HostTakesPictures = false;
+        Audio.Backend = new SilentAudio();
+        Engine.Draw = null;
+        _ui.Dispose();
+        _scene.Dispose();
+        _fonts.Dispose();
+        _audio?.Dispose();
+        CloseWindow();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Cupful.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cupful;
+
+/// <summary>Hands the window's mouse, keys and typed characters to the engine's input, once a frame.</summary>
+internal static class RaylibInput
+{
+    private static readonly (KeyboardKey key, string name)[] Keys = BuildKeys();
+
+    private static (KeyboardKey, string)[] BuildKeys()
+    {
+        var keys = new List<(KeyboardKey, string)>
+        {
+            (KeyboardKey.Left, "left"), (KeyboardKey.Right, "right"), (KeyboardKey.Up, "up"), (KeyboardKey.Down, "down"),
+            (KeyboardKey.Space, "space"), (KeyboardKey.Enter, "return"), (KeyboardKey.KpEnter, "return"),
+            (KeyboardKey.Backspace, "backspace"), (KeyboardKey.Escape, "escape"), (KeyboardKey.F11, "f11"),
+            (KeyboardKey.Tab, "tab"), (KeyboardKey.Delete, "delete"),
+            (KeyboardKey.LeftShift, "left shift"), (KeyboardKey.RightShift, "right shift"),
+        };
+        for (char c = 'a'; c <= 'z'; c++) keys.Add((KeyboardKey.A + (c - 'a'), c.ToString()));
+        for (char c = '0'; c <= '9'; c++) keys.Add((KeyboardKey.Zero + (c - '0'), c.ToString()));
+        return keys.ToArray();
+    }
+
+    public static void Feed()
+    {
+        var m = GetMousePosition();
+        Input.MovePointer(new Vector2(m.X, Screen.Height - m.Y));
+        if (IsMouseButtonPressed(MouseButton.Left)) Input.PressPointer();
+        if (IsMouseButtonReleased(MouseButton.Left)) Input.ReleasePointer();
+
+        foreach (var (key, name) in Keys)
+        {
+            if (IsKeyPressed(key)) Input.PressKey(name);
+            else if (IsKeyReleased(key)) Input.ReleaseKey(name);
+        }
+        if (IsKeyPressedRepeat(KeyboardKey.Backspace)) Input.TypeCharacter('\b');
+
+        for (int cp = GetCharPressed(); cp != 0; cp = GetCharPressed())
+        {
+            if (cp <= 0xFFFF) Input.TypeCharacter((char)cp);
+            else
+            {
+                var s = char.ConvertFromUtf32(cp);
+                Input.TypeCharacter(s[0]);
+                Input.TypeCharacter(s[1]);
+            }
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Cupful.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Material = Cupful.Platform.Material;
+using Mesh = Cupful.Platform.Mesh;
+
+namespace Cupful;
+
+/// <summary>
+/// Draws what the main camera sees: the background gradient, then every active mesh renderer with
+/// its material. Renderers sharing a mesh and a material are drawn in one instanced call.
+/// The camera's left-handed view and projection (depth 0..1) are handed to GL as they are, the
+/// depth remapped to -1..1; a triangle's outward side is the one its (b − a) × (c − a) points to.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int InstancingFrom = 4;
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, 0.85f, -0.4f));
+
+    private sealed class Program
+    {
+        public Raylib_cs.Shader Shader;
+        public Raylib_cs.Material Material;
+        public int ViewProj, CameraPos, Curve, Kind, Color, Contents, Fill, Rim, Gloss, LightDir, Sky, Ground;
+    }
+
+    private sealed class Batch
+    {
+        public Mesh Mesh = null!;
+        public Material Material = null!;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+        public bool Listed;
+    }
+
+    private readonly Program _plain, _instanced;
+    private readonly GpuMeshes _meshes = new();
+    private readonly Dictionary<(Mesh, Material), Batch> _batches = new();
+    private readonly List<Batch> _used = new();
+    private readonly List<(float distance, MeshRenderer renderer)> _transparent = new();
+    private Vector3 _sky, _ground;
+
+    public SceneRenderer()
+    {
+        _plain = Load(instanced: false);
+        _instanced = Load(instanced: true);
+    }
+
+    private static unsafe Program Load(bool instanced)
+    {
+        string vs = instanced ? SceneShaders.Vertex.Replace("#version 330", "#version 330\n#define INSTANCED") : SceneShaders.Vertex;
+        var shader = LoadShaderFromMemory(vs, SceneShaders.Fragment);
+        // This raylib takes the instance matrices at the attribute location kept in the model-matrix slot.
+        if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        var material = LoadMaterialDefault();
+        material.Shader = shader;
+        return new Program
+        {
+            Shader = shader, Material = material,
+            ViewProj = GetShaderLocation(shader, "uViewProj"), CameraPos = GetShaderLocation(shader, "uCameraPos"),
+            Curve = GetShaderLocation(shader, "_CurveStrength"), Kind = GetShaderLocation(shader, "uKind"),
+            Color = GetShaderLocation(shader, "uColor"), Contents = GetShaderLocation(shader, "uContents"),
+            Fill = GetShaderLocation(shader, "uFillHeight"), Rim = GetShaderLocation(shader, "uRim"),
+            Gloss = GetShaderLocation(shader, "uGloss"), LightDir = GetShaderLocation(shader, "uLightDir"),
+            Sky = GetShaderLocation(shader, "uSky"), Ground = GetShaderLocation(shader, "uGround"),
+        };
+    }
+
+    public void DrawBackground(Camera? camera)
+    {
+        var top = camera?.Background ?? new Platform.Color(0.55f, 0.78f, 0.95f);
+        var bottom = camera?.BackgroundBottom ?? Platform.Color.White;
+        DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, RlColors.ToRl(top), RlColors.ToRl(bottom));
+        _sky = new Vector3(MathF.Min(1, top.R * 0.6f + 0.45f), MathF.Min(1, top.G * 0.6f + 0.45f), MathF.Min(1, top.B * 0.6f + 0.45f));
+        _ground = new Vector3(bottom.R * 0.55f + 0.2f, bottom.G * 0.5f + 0.2f, bottom.B * 0.5f + 0.22f);
+    }
+
+    public void Draw(Camera camera)
+    {
+        _meshes.NextFrame();
+        Rlgl.DrawRenderBatchActive();
+
+        // Left-handed view and projection, row vectors; GL wants depth in -1..1 and column vectors.
+        var toGlDepth = new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+        var viewProj = camera.ViewMatrix * camera.ProjectionMatrix * toGlDepth;
+        var camPos = camera.Transform.Position;
+        Prepare(_plain, viewProj, camPos);
+        Prepare(_instanced, viewProj, camPos);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+
+        Gather(camPos);
+        for (int i = 0; i < _used.Count; i++)
+        {
+            var b = _used[i];
+            if (b.Count > 0 && _meshes.TryGet(b.Mesh, out var gpu))
+            {
+                if (b.Count >= InstancingFrom)
+                {
+                    SetMaterial(_instanced, b.Material);
+                    DrawMeshInstanced(gpu, _instanced.Material, b.Transforms, b.Count);
+                }
+                else
+                {
+                    SetMaterial(_plain, b.Material);
+                    for (int k = 0; k < b.Count; k++) DrawMesh(gpu, _plain.Material, b.Transforms[k]);
+                }
+            }
+            b.Count = 0;
+            b.Listed = false;
+        }
+        _used.Clear();
+
+        // See-through materials last, far to near, without writing depth.
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (_, r) in _transparent)
+                if (_meshes.TryGet(r.Mesh!, out var gpu))
+                {
+                    SetMaterial(_plain, r.SharedMaterial!);
+                    DrawMesh(gpu, _plain.Material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+                }
+            Rlgl.EnableDepthMask();
+            _transparent.Clear();
+        }
+
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Gather(Vector3 camPos)
+    {
+        for (int i = 0, n = Renderers.Count; i < n; i++)
+        {
+            var r = Renderers.Get(i);
+            var mesh = r.Mesh;
+            var material = r.SharedMaterial;
+            if (!r.Visible || mesh == null || material == null || mesh.TriangleCount == 0) continue;
+            if (material.Color.A < 0.999f)
+            {
+                _transparent.Add((Vector3.DistanceSquared(r.Transform.Position, camPos), r));
+                continue;
+            }
+            var key = (mesh, material);
+            if (!_batches.TryGetValue(key, out var batch))
+                _batches[key] = batch = new Batch { Mesh = mesh, Material = material };
+            if (!batch.Listed) { batch.Listed = true; _used.Add(batch); }
+            if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
+            batch.Transforms[batch.Count++] = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+        }
+    }
+
+    private void Prepare(Program p, Matrix4x4 viewProj, Vector3 camPos)
+    {
+        SetShaderValueMatrix(p.Shader, p.ViewProj, Matrix4x4.Transpose(viewProj));
+        SetShaderValue(p.Shader, p.CameraPos, camPos, ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.Curve, Platform.Shader.GetGlobalFloat(Platform.Shader.CurveStrength), ShaderUniformDataType.Float);
+        SetShaderValue(p.Shader, p.LightDir, LightDirection, ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.Sky, _sky, ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.Ground, _ground, ShaderUniformDataType.Vec3);
+    }
+
+    private static void SetMaterial(Program p, Material m)
+    {
+        var c = m.Color;
+        SetShaderValue(p.Shader, p.Kind, (int)m.Shader, ShaderUniformDataType.Int);
+        SetShaderValue(p.Shader, p.Color, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+        var contents = m.HasColor(Material.ContentsColor) ? m.GetColor(Material.ContentsColor) : new Platform.Color(1f, 0.78f, 0.3f);
+        SetShaderValue(p.Shader, p.Contents, new Vector4(contents.R, contents.G, contents.B, contents.A), ShaderUniformDataType.Vec4);
+        SetShaderValue(p.Shader, p.Fill, m.GetFloat(Material.HeightColorsHeight, float.MinValue), ShaderUniformDataType.Float);
+        SetShaderValue(p.Shader, p.Rim, m.GetFloat(Material.RimStrength, 0.5f), ShaderUniformDataType.Float);
+        SetShaderValue(p.Shader, p.Gloss, m.GetFloat(Material.Gloss, 0.35f), ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        UnloadShader(_plain.Shader);
+        UnloadShader(_instanced.Shader);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Cupful.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Image = Cupful.Platform.Image;
+
+namespace Cupful;
+
+/// <summary>Draws the canvases: images (shapes and sprites), labels with a soft shadow, and the caret of the focused field.</summary>
+internal sealed class UiRenderer : IUiVisitor, IDisposable
+{
+    private readonly FontSet _fonts;
+    private readonly ShapeDrawer _shapes = new();
+    private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+
+    public UiRenderer(FontSet fonts) => _fonts = fonts;
+
+    public void Draw()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        UiWalker.Walk(this, visual: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Visit(SceneObject obj, in Matrix3x2 toScreen, in Rect rect)
+    {
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is Image image) DrawImage(image, toScreen, rect);
+            else if (c is TextLabel label) DrawLabel(label, toScreen, rect);
+        }
+    }
+
+    private static Platform.Color TintOf(Graphic g)
+    {
+        var s = g.GetComponentInParent<Selectable>();
+        return s != null && s.Target == g ? RlColors.Multiply(g.Color, s.CurrentTint) : g.Color;
+    }
+
+    private void DrawImage(Image image, in Matrix3x2 toScreen, in Rect rect)
+    {
+        var color = TintOf(image);
+        if (color.A <= 0.002f) return;
+        float scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
+        if (image.ShadowDistance > 0)
+            _shapes.Shadow(toScreen, rect, image.Shape, image.CornerRadius, image.ShadowDistance * scale, 0.22f * color.A);
+        if (image.Sprite is { Pixels: not null } sprite)
+        {
+            DrawSprite(sprite, toScreen, rect, RlColors.ToRl(color));
+            return;
+        }
+        _shapes.Fill(toScreen, rect, image.Shape, image.CornerRadius, RlColors.ToRl(color));
+    }
+
+    private void DrawSprite(Sprite sprite, in Matrix3x2 m, in Rect r, Raylib_cs.Color tint)
+    {
+        if (!_textures.TryGetValue(sprite, out var tex))
+        {
+            tex = Upload(sprite);
+            _textures[sprite] = tex;
+        }
+        float h = Screen.Height;
+        var bl = Vector2.Transform(r.Min, m); var tl = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var tr = Vector2.Transform(r.Max, m); var br = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(tl.X, h - tl.Y);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(bl.X, h - bl.Y);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(br.X, h - br.Y);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(tr.X, h - tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static unsafe Texture2D Upload(Sprite sprite)
+    {
+        fixed (byte* p = sprite.Pixels)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = LoadTextureFromImage(img);
+            SetTextureFilter(tex, TextureFilter.Bilinear);
+            return tex;
+        }
+    }
+
+    private void DrawLabel(TextLabel label, in Matrix3x2 m, in Rect rect)
+    {
+        var layout = label.LayoutIn(rect);
+        var color = TintOf(label);
+        if (color.A <= 0.002f) return;
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float angle = MathF.Atan2(m.M12, m.M11);
+        float rotation = -angle * Rotation.Rad2Deg;
+        float h = Screen.Height;
+        var runs = layout.Runs;
+        if (label.Shadow && label.ShadowColor.A > 0)
+        {
+            var shadowOffset = Vector2.TransformNormal(label.ShadowOffset, m);
+            var sc = label.ShadowColor;
+            for (int pass = 0; pass < 2; pass++)
+            {
+                var spread = pass == 0 ? Vector2.Zero : shadowOffset * 0.45f;
+                var shade = RlColors.ToRl(sc, color.A * (pass == 0 ? 0.75f : 0.45f));
+                for (int i = 0; i < runs.Count; i++)
+                {
+                    var run = runs[i];
+                    var p = Vector2.Transform(run.TopLeft, m) + shadowOffset + spread;
+                    DrawTextPro(_fonts.For(run.Bold), run.Text, new Vector2(p.X, h - p.Y), Vector2.Zero, rotation, run.Size * sx, 0, shade);
+                }
+            }
+        }
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var c = run.Color is { } tag ? tag.WithAlpha(tag.A * color.A) : color;
+            var p = Vector2.Transform(run.TopLeft, m);
+            DrawTextPro(_fonts.For(run.Bold), run.Text, new Vector2(p.X, h - p.Y), Vector2.Zero, rotation, run.Size * sx, 0, RlColors.ToRl(c));
+        }
+        var field = UiInput.Focused;
+        if (field != null && field.TextComponent == label && (Time.UnscaledTimeSinceStart % 1.0) < 0.6)
+        {
+            var top = Vector2.Transform(layout.CaretTopLeft + new Vector2(2, 0), m);
+            var bottom = Vector2.Transform(layout.CaretTopLeft + new Vector2(2, -layout.CaretSize), m);
+            DrawLineEx(new Vector2(top.X, h - top.Y), new Vector2(bottom.X, h - bottom.Y), MathF.Max(2f, 3f * sx), RlColors.ToRl(color));
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) UnloadTexture(t);
+        _textures.Clear();
+    }
+}
