@@ -44,6 +44,23 @@ public sealed class TweenBench : IBenchmark
 
         report("tweens_update_ms_600", watch.Elapsed.TotalMilliseconds / runs, "ms");
         report("tweens_update_alloc_bytes", (double)allocated / runs, "bytes");
-        report("tweens_running", 600 + 20, "count");
+
+        // Starting a round of 600 tweens again, within the capacity, reuses the pooled state.
+        var targets = new Transform[600];
+        for (int i = 0; i < targets.Length; i++) targets[i] = new SceneObject($"S{i}").Transform;
+        Tweens.KillAll();
+        StartRound(targets);
+        Tweens.KillAll();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        StartRound(targets);
+        for (int i = 0; i < 30; i++) Tweens.Update();
+        report("tweens_start_600_alloc_bytes", GC.GetAllocatedBytesForCurrentThread() - before, "bytes");
+    }
+
+    private static void StartRound(Transform[] targets)
+    {
+        for (int i = 0; i < 560; i++) targets[i].ScaleTo(0.5f, 0.5f);
+        for (int i = 560; i < 600; i += 2)
+            Tweens.Sequence().Append(targets[i].ScaleTo(1.1f, 0.2f)).Append(targets[i + 1].ScaleTo(1f, 0.2f).SetEase(Ease.OutBounce));
     }
 }

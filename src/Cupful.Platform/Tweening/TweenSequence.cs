@@ -4,7 +4,8 @@ namespace Cupful.Platform;
 /// A handle on a sequence: tweens and callbacks placed on one timeline. <see cref="Append(Tween)"/>
 /// puts a tween after everything so far, <see cref="Join(Tween)"/> starts it with the last appended
 /// one, <see cref="Insert(float,Tween)"/> at a given time. A tween added to a sequence is driven by it
-/// from then on (its own delay shifts it on the timeline; endless loops count as one round).
+/// from then on (its own delay shifts it on the timeline; endless loops count as one round), so set its
+/// ease, delay and loops before adding it: its place on the timeline is fixed when it is added.
 /// </summary>
 public readonly struct TweenSequence : IEquatable<TweenSequence>
 {

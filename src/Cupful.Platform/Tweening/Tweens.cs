@@ -133,7 +133,7 @@ public static partial class Tweens
 
     // ----- stopping -----
 
-    /// <summary>Stops every tween whose target is <paramref name="target"/> (a transform's tweens also by its scene object); true if any.</summary>
+    /// <summary>Stops every tween whose target is <paramref name="target"/> (a transform's tweens also by its scene object); returns how many.</summary>
     public static int Kill(object target, bool complete = false)
     {
         if (target == null) return 0;

@@ -156,6 +156,21 @@ public class TweenTests
     }
 
     [Fact]
+    public void The_capacity_is_allocated_up_front_and_finished_tweens_go_back_to_it()
+    {
+        var host = Boot();
+        Tweens.SetCapacity(600, 20);
+        int pooled = Tweens.PooledTweens;
+        Assert.True(pooled >= 600 && Tweens.PooledSequences >= 20);
+        var obj = new SceneObject();
+        for (int i = 0; i < 600; i++) obj.Transform.MoveX(i, 0.1f);
+        Assert.Equal(pooled - 600, Tweens.PooledTweens);
+        host.Step(6);
+        Assert.Equal(0, Tweens.ActiveCount);
+        Assert.Equal(pooled, Tweens.PooledTweens);
+    }
+
+    [Fact]
     public void A_stale_handle_does_not_touch_the_tween_that_reuses_its_slot()
     {
         var host = Boot();
