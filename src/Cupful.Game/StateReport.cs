@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Cupful.Platform;
+using Velliq.Scripts.Managers;
 
 namespace Cupful.Game;
 
@@ -12,8 +13,19 @@ public static class StateReport
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
-            w.WriteNull("screen");
+            var screen = Engine.Alive(GameManager.Instance) ? GameManager.Instance!.CurrentState?.GetName() : null;
+            if (screen != null) w.WriteString("screen", screen); else w.WriteNull("screen");
             w.WriteNumber("frames", Time.FrameCount);
+            // Read the progress without creating a manager as a side effect of reporting.
+            var data = Engine.FindFirst<DataManager>();
+            if (data != null)
+            {
+                w.WriteNumber("level", data.Level);
+                w.WriteNumber("coins", data.Coins);
+                w.WriteNumber("highScore", data.HighScore);
+                w.WriteNumber("dayCount", data.DayCount);
+                if (data.LastLogin != null) w.WriteString("lastLogin", data.LastLogin); else w.WriteNull("lastLogin");
+            }
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

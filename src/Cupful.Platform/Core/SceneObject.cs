@@ -42,7 +42,9 @@ public sealed class SceneObject
     {
         Name = name;
         Transform = new Transform(this);
-        if (inScene) Engine.AddRoot(this);
+        if (!inScene) return;
+        Engine.AddRoot(this);
+        Engine.RefreshActivation(this); // active at once outside a scene build
     }
 
     /// <summary>Creates an empty object outside the scene, to serve as (part of) a template.</summary>

@@ -1,0 +1,145 @@
+using Cupful.Platform;
+
+namespace Velliq.Scripts.Managers;
+
+/// <summary>
+/// The scene's screen machine: registers the screens by the names they report, keeps the active ones on
+/// a stack and switches between them. Not a single-instance base: it publishes itself in
+/// <see cref="Instance"/> when created (the last one wins) and is rebuilt with every scene load.
+/// </summary>
+public partial class GameManager : Component
+{
+    public static GameManager? Instance;
+
+    public int TargetFrameRate = 60;
+
+    /// <summary>Every screen of the scene; element 0 is the first one entered.</summary>
+    public GameState[] states = Array.Empty<GameState>();
+
+    /// <summary>The screen most recently switched to; pushes and pops leave it as it is.</summary>
+    public GameState? CurrentState;
+
+    internal readonly List<GameState> m_StateStack = new();
+    internal readonly Dictionary<string, GameState> m_StateDict = new(StringComparer.Ordinal);
+
+    internal List<string> _cloneList = new();
+
+    /// <summary>Animates popups; a plain timed one until the tween engine takes over.</summary>
+    internal IPopupAnimator PopupAnimator = new TimedPopupAnimator();
+
+    static GameManager() => RunState.OnReset(() => Instance = null);
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnActivate()
+    {
+        m_StateDict.Clear();
+        if (states.Length == 0) return;
+        foreach (var state in states)
+        {
+            state.manager = this;
+            var name = state.GetName();
+            if (!m_StateDict.TryAdd(name, state))
+            {
+                Log.Error($"An item with the same key has already been added. Key: {name}");
+                return;
+            }
+        }
+        m_StateStack.Clear();
+        CurrentState = states[0];
+        PushState(states[0].GetName());
+    }
+
+    protected override void OnStart() => Time.TargetFrameRate = TargetFrameRate;
+
+    public GameState? FindState(string stateName) =>
+        m_StateDict.TryGetValue(stateName, out var state) ? state : null;
+
+    /// <summary>Replaces the top screen by the named one: its <c>Exit</c>, then the new one's <c>Enter</c>.</summary>
+    public void SwitchState(string newState)
+    {
+        var to = FindState(newState);
+        if (to == null)
+        {
+            Log.Error("Can't find the state named " + newState);
+            return;
+        }
+        if (m_StateStack.Count == 0)
+        {
+            // Only reachable when start-up registered nothing: behave as the first push.
+            to.Enter(null);
+            CurrentState = to;
+            m_StateStack.Add(to);
+            return;
+        }
+        var top = m_StateStack[^1];
+        top.Exit(to);
+        to.Enter(top);
+        CurrentState = to;
+        m_StateStack[^1] = to;
+    }
+
+    /// <summary>Puts the named screen on top; the one below stays on the stack.</summary>
+    public void PushState(string name)
+    {
+        if (!m_StateDict.TryGetValue(name, out var state))
+        {
+            Log.Error("Can't find the state named " + name);
+            return;
+        }
+        if (m_StateStack.Count > 0)
+        {
+            var top = m_StateStack[^1];
+            top.Exit(state);
+            state.Enter(top);
+        }
+        else
+        {
+            state.Enter(null);
+        }
+        m_StateStack.Add(state);
+    }
+
+    /// <summary>Leaves the top screen for the one below it.</summary>
+    public void PopState()
+    {
+        if (m_StateStack.Count <= 1)
+        {
+            Log.Error("Can't pop states, only one in stack.");
+            return;
+        }
+        var top = m_StateStack[^1];
+        var below = m_StateStack[^2];
+        top.Exit(below);
+        below.Enter(top);
+        m_StateStack.RemoveAt(m_StateStack.Count - 1);
+    }
+
+    public bool IsGameInProgress() =>
+        CurrentState != null && string.Equals(CurrentState.GetName(), "GameInProgress", StringComparison.Ordinal);
+
+    public void PauseGame()
+    {
+    }
+
+    /// <summary>Opens a popup whose first child is the backdrop and second child the panel.</summary>
+    public void ShowPopup(SceneObject container)
+    {
+        PopupAnimator.Show(this, container.GetChild(0), container.GetChild(1));
+        container.SetActive(true);
+    }
+
+    /// <summary>Closes a popup; the container is deactivated when the fade has ended.</summary>
+    public void HidePopup(SceneObject container)
+    {
+        PopupAnimator.Hide(this, container.GetChild(0), container.GetChild(1), () => container.SetActive(false));
+    }
+
+    public void ShowObject(SceneObject container) => container.SetActive(true);
+
+    public void HideObject(SceneObject container) => container.SetActive(false);
+
+    public virtual void Save() => DataManager.Instance.SaveData();
+
+    public virtual void Load() => DataManager.Instance.LoadData();
+}

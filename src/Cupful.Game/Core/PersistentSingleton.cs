@@ -1,0 +1,47 @@
+using Cupful.Platform;
+
+namespace Velliq.Scripts.Tools;
+
+/// <summary>
+/// A single instance of <typeparamref name="T"/> for the whole run: the first one created is held and its
+/// object (with every ancestor) survives scene reloads; any later copy has its object destroyed at the
+/// end of the frame, after its own creation code ran once.
+/// </summary>
+public abstract class PersistentSingleton<T> : Component where T : PersistentSingleton<T>, new()
+{
+    private static T? _instance;
+
+    static PersistentSingleton() => RunState.OnReset(() => _instance = null);
+
+    /// <summary>The held instance; found in the loaded scene or made on a new unnamed object when there is none.</summary>
+    public static T Instance
+    {
+        get
+        {
+            if (Engine.Alive(_instance)) return _instance!;
+            var found = Engine.FindFirst<T>();
+            if (found == null)
+            {
+                found = new SceneObject("").AddComponent<T>();
+                // Inside a scene build its creation step comes later and will find itself held: mark it now.
+                if (!Engine.Alive(_instance)) Hold(found);
+            }
+            if (!Engine.Alive(_instance)) _instance = found;
+            return _instance!;
+        }
+    }
+
+    /// <summary>The creation step (derived classes call this first).</summary>
+    protected override void OnCreate()
+    {
+        if (!Engine.IsPlaying) return;
+        if (!Engine.Alive(_instance)) Hold((T)this);
+        else if (_instance != this) Engine.Destroy(SceneObject);
+    }
+
+    private static void Hold(T instance)
+    {
+        _instance = instance;
+        for (var obj = instance.SceneObject; obj != null; obj = obj.Parent) Engine.SurviveReload(obj);
+    }
+}

@@ -1,0 +1,38 @@
+using Cupful.Platform;
+
+namespace Velliq.Scripts.Tools;
+
+/// <summary>
+/// A scene-scoped single instance of <typeparamref name="T"/>, reached through <see cref="Instance"/>.
+/// The component created last is the one held; a held instance whose object was destroyed counts as none.
+/// </summary>
+public abstract class Singleton<T> : Component where T : Singleton<T>, new()
+{
+    private static T? _instance;
+
+    static Singleton() => RunState.OnReset(() => _instance = null);
+
+    /// <summary>The held instance; found in the loaded scene or made on a new unnamed object when there is none.</summary>
+    public static T Instance
+    {
+        get
+        {
+            if (Engine.Alive(_instance)) return _instance!;
+            var found = Engine.FindFirst<T>();
+            if (found == null)
+            {
+                found = new SceneObject("").AddComponent<T>();
+            }
+            // Inside a scene build the new component's creation step is still to come; hold it now.
+            if (!Engine.Alive(_instance)) _instance = found;
+            return _instance!;
+        }
+    }
+
+    /// <summary>The creation step: hold this component (derived classes call this first).</summary>
+    protected override void OnCreate()
+    {
+        if (!Engine.IsPlaying) return;
+        _instance = (T)this;
+    }
+}
