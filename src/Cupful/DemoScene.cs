@@ -19,6 +19,7 @@ public static class DemoScene
         public Transform CupTransform = null!;
         public Vector3[] PathPoints = [];
         public int FirstVisiblePoint;
+        public PathRenderer Path = null!;
         public Button Button = null!;
         public TextLabel Label = null!;
         public int Clicks;
@@ -68,7 +69,21 @@ public static class DemoScene
         parts.FirstVisiblePoint = (int)MathF.Round(PathClip * (path.Length - 1));
         var hole = new Material("Hole", Color.FromHex("#5a4fcf"));
         Add("Hole", Meshes.Cylinder(0.42f, 0.06f, 28), hole, path[0] with { Y = 0.02f }, Vector3.One);
-        Add("Path", Meshes.Tube(path.AsSpan(parts.FirstVisiblePoint), 0.17f, 14), new Material("Path", PathColor), Vector3.Zero, Vector3.One);
+        var pathObj = new SceneObject("Path");
+        var spline = pathObj.AddComponent<SplinePath>();
+        spline.SetPoints(path);
+        parts.Path = pathObj.AddComponent<PathRenderer>(r => { r.Path = spline; r.Width = 0.34f; r.Color = PathColor; r.ClipFrom = PathClip; });
+        for (int i = 0; i < path.Length; i++) path[i] = spline.EvaluatePosition((double)i / (path.Length - 1));
+
+        var sparkle = new SceneObject("Sparkle");
+        sparkle.Transform.Position = new Vector3(-1.8f, 1.5f, 1.6f);
+        sparkle.AddComponent<ParticleEffect>(p =>
+        {
+            p.Looping = true; p.Rate = 14; p.Burst = 0; p.MaxParticles = 40; p.Seed = 3;
+            p.SpeedMin = 0.6f; p.SpeedMax = 1.2f; p.Gravity = new Vector3(0, -0.4f, 0);
+            p.SizeMin = 0.12f; p.SizeMax = 0.22f; p.EndSizeFactor = 0.4f;
+            p.StartColor = new Color(1f, 0.95f, 0.6f, 0.95f); p.EndColor = new Color(1f, 0.7f, 0.85f, 0f);
+        });
 
         if (littleBalls > 0) AddLittleBalls(littleBalls);
         BuildUi(parts);

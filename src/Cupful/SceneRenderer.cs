@@ -39,12 +39,22 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<(Mesh, Material), Batch> _batches = new();
     private readonly List<Batch> _used = new();
     private readonly List<(float distance, MeshRenderer renderer)> _transparent = new();
+    private readonly WorldExtras _extras = new();
+    private readonly Action<Mesh, Material, Matrix4x4> _drawSingle;
     private Vector3 _sky, _ground;
 
     public SceneRenderer()
     {
         _plain = Load(instanced: false);
         _instanced = Load(instanced: true);
+        _drawSingle = DrawSingle;
+    }
+
+    private void DrawSingle(Mesh mesh, Material material, Matrix4x4 localToWorld)
+    {
+        if (!_meshes.TryGet(mesh, out var gpu)) return;
+        SetMaterial(_plain, material);
+        DrawMesh(gpu, _plain.Material, Matrix4x4.Transpose(localToWorld));
     }
 
     private static unsafe Program Load(bool instanced)
@@ -113,6 +123,7 @@ internal sealed class SceneRenderer : IDisposable
             b.Listed = false;
         }
         _used.Clear();
+        _extras.DrawPaths(_drawSingle);
 
         // See-through materials last, far to near, without writing depth.
         if (_transparent.Count > 0)
@@ -129,6 +140,7 @@ internal sealed class SceneRenderer : IDisposable
             _transparent.Clear();
         }
 
+        _extras.DrawParticles(camera, viewProj);
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
     }
@@ -180,6 +192,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _extras.Dispose();
         UnloadShader(_plain.Shader);
         UnloadShader(_instanced.Shader);
     }
