@@ -1,0 +1,28 @@
+using Cupful.Platform;
+
+namespace Cupful.Desktop.Tests;
+
+/// <summary>One real window showing the demo scene, shared by the window tests (one window per process).</summary>
+public sealed class DemoWindowFixture : IDisposable
+{
+    public DesktopWindow? Window { get; }
+    public string? Why { get; }
+    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "cupful-window-" + Guid.NewGuid().ToString("N"));
+
+    public DemoWindowFixture()
+    {
+        Directory.CreateDirectory(Folder);
+        if (!VirtualDisplay.Ensure(out var why)) { Why = why; return; }
+        Window = DesktopWindow.Open(new DesktopOptions { RegisterContent = DemoScene.Register, Silent = true }, out why);
+        Why = why;
+        if (Window != null) for (int i = 0; i < 10; i++) Window.Frame();
+    }
+
+    public DesktopWindow Require() => Window ?? throw new InvalidOperationException("No window could be opened: " + Why);
+
+    public void Dispose()
+    {
+        Window?.Dispose();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+}
