@@ -1,0 +1,95 @@
+using System.Numerics;
+using Cupful.Platform;
+
+namespace Cupful.Desktop.Tests;
+
+/// <summary>The drawing data the window relies on, without a window.</summary>
+public class DrawingDataTests
+{
+    public static TheoryData<string> MeshNames => new() { "sphere", "cylinder", "box", "torus", "cup", "plate", "tube" };
+
+    private static Mesh Make(string name) => name switch
+    {
+        "sphere" => Meshes.Sphere(),
+        "cylinder" => Meshes.Cylinder(),
+        "box" => Meshes.Box(new Vector3(1, 2, 3)),
+        "torus" => Meshes.Torus(),
+        "cup" => Meshes.Cup(),
+        "plate" => Meshes.RoundedPlate(4, 6, 1),
+        _ => Meshes.Tube([new(0, 0, 0), new(1, 0, 1), new(2, 1, 1), new(3, 1, 0)], 0.2f),
+    };
+
+    [Theory]
+    [MemberData(nameof(MeshNames))]
+    public void Every_triangle_faces_the_way_its_vertex_normals_point(string name)
+    {
+        var mesh = Make(name);
+        Assert.True(mesh.TriangleCount > 0);
+        for (int t = 0; t < mesh.IndexCount; t += 3)
+        {
+            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+            var face = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
+            if (face.LengthSquared() < 1e-10f) continue;
+            var normal = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
+            Assert.True(Vector3.Dot(face, normal) > 0, $"{name}: triangle {t / 3} faces inward");
+        }
+    }
+
+    [Fact]
+    public void A_renderers_own_material_is_a_copy_and_copies_of_the_renderer_get_their_own()
+    {
+        MeshRenderer? first = null, second = null;
+        var shared = new Material("Cup", Platform.Color.White, ShaderKind.CupFill);
+        HeadlessHost.Boot(() => Scenes.Register(0, () =>
+        {
+            first = new SceneObject("a").AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Cup(); r.SharedMaterial = shared; });
+            second = new SceneObject("b").AddComponent<MeshRenderer>(r => { r.Mesh = first.Mesh; r.SharedMaterial = shared; });
+        }));
+        first!.Material.SetFloat(Material.HeightColorsHeight, 3.27f);
+        Assert.False(shared.HasFloat(Material.HeightColorsHeight));
+        Assert.Same(shared, second!.SharedMaterial);
+        Assert.Equal(3.27f, first.SharedMaterial!.GetFloat(Material.HeightColorsHeight));
+
+        var copy = Engine.Instantiate(first.SceneObject).GetComponent<MeshRenderer>()!;
+        copy.Material.SetFloat(Material.HeightColorsHeight, 4.54f);
+        Assert.Equal(3.27f, first.Material.GetFloat(Material.HeightColorsHeight));
+        Assert.Equal(3, Renderers.Count);
+    }
+
+    [Fact]
+    public void Channels_keep_their_state_and_record_one_shots_without_a_sound_device()
+    {
+        AudioChannel? music = null, sfx = null;
+        var host = HeadlessHost.Boot(() =>
+        {
+            SoundSynth.RegisterAll();
+            Scenes.Register(0, () =>
+            {
+                music = new SceneObject("Music").AddComponent<AudioChannel>(c => { c.Clip = Audio.GetClip("music"); c.Loop = true; });
+                sfx = new SceneObject("Effects").AddComponent<AudioChannel>();
+            });
+        });
+        Assert.False(Audio.IsAudible);
+        music!.Play();
+        music.Pause();
+        Assert.Equal(AudioChannelState.Paused, music.State);
+        music.UnPause();
+        host.RunFor(10f);
+        Assert.True(music.IsPlaying, "a looping clip keeps playing");
+
+        sfx!.Volume = 0.5f;
+        Assert.True(Audio.Play(sfx, "pop", 0.5f));
+        Assert.False(Audio.Play(sfx, "no such clip"));
+        sfx.Mute = true;
+        Audio.Play(sfx, "pop");
+        var plays = Audio.RecentPlays;
+        Assert.Equal(2, plays.Count);
+        Assert.Equal(("Effects", "pop", 0.5f, 0.5f), (plays[0].Channel, plays[0].Clip, plays[0].VolumeScale, plays[0].ChannelVolume));
+        Assert.Equal(0f, plays[1].ChannelVolume);
+
+        sfx.Clip = Audio.GetClip("click");
+        sfx.Play();
+        host.RunFor(0.2f);
+        Assert.Equal(AudioChannelState.Stopped, sfx.State);
+    }
+}
