@@ -12,7 +12,10 @@ public interface IWorldBoundsSource
     bool IsCollider { get; }
 }
 
-/// <summary>The world size of an object: its collider's box if it has one, else its renderer's.</summary>
+/// <summary>
+/// The world size of an object: its collider's box if it has one, else its renderer's. The engine's
+/// colliders and mesh renderers are to be read here directly once they report world boxes.
+/// </summary>
 internal static class WorldBounds
 {
     internal static bool TryMeasure(SceneObject obj, out Vector3 size)
