@@ -64,6 +64,7 @@ public static class DesktopHost
     {
         Engine.Reset();
         Rng.InitState(o.Seed);
+        Guids.UseSeed(o.SeedGiven ? o.Seed : null);
         o.RegisterContent();
         Scenes.LoadNow(0);
     }

@@ -126,7 +126,7 @@ public partial class LevelController : Component
         Guid firstKey = default;
         for (int i = 0; i < items.Count; i++)
         {
-            var key = Guid.NewGuid();
+            var key = Guids.NewGuid();
             if (i == 0 || key.CompareTo(firstKey) < 0) { first = items[i]; firstKey = key; }
         }
         return first;
