@@ -5,6 +5,8 @@ public sealed class DesktopOptions
 {
     public required Action RegisterContent { get; init; }
     public int Seed { get; init; }
+    /// <summary>True when the player asked for a seed: then the whole run repeats.</summary>
+    public bool SeedGiven { get; init; }
     public int Width { get; init; } = Cupful.Platform.Screen.DefaultWidth;
     public int Height { get; init; } = Cupful.Platform.Screen.DefaultHeight;
     public int? Frames { get; init; }

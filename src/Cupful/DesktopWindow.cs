@@ -68,6 +68,7 @@ public sealed class DesktopWindow : IDisposable
         Log.Clear();
         Clock.Use(null);
         Rng.InitState(_options.Seed);
+        Guids.UseSeed(_options.SeedGiven ? _options.Seed : null);
         Audio.Backend = _audio != null ? _audio : new SilentAudio();
         SoundSynth.RegisterAll();
         ScreenCapture.HostTakesPictures = true;

@@ -47,6 +47,7 @@ return DesktopHost.Run(new DesktopOptions
 {
     RegisterContent = registerContent,
     Seed = seed,
+    SeedGiven = options.Seed != null,
     Frames = options.Frames,
     Seconds = options.Seconds,
     ScreenshotPath = options.ScreenshotPath,

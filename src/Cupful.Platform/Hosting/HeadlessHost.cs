@@ -18,6 +18,7 @@ public sealed class HeadlessHost
         Log.Clear();
         if (dataDir != null) AppPaths.OverrideDataPath(dataDir);
         Rng.InitState(seed);
+        Guids.UseSeed(seed);
         Clock.UseRunTime(Clock.HeadlessEpoch);
         registerContent();
         var host = new HeadlessHost();
