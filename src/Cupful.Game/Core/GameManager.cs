@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cupful.Platform;
 
 namespace Velliq.Scripts.Managers;
@@ -25,7 +26,6 @@ public partial class GameManager : Component
     internal List<string> _cloneList = new();
 
     /// <summary>Animates popups; a plain timed one until the tween engine takes over.</summary>
-    internal IPopupAnimator PopupAnimator = new TimedPopupAnimator();
 
     static GameManager() => RunState.OnReset(() => Instance = null);
 
@@ -125,15 +125,29 @@ public partial class GameManager : Component
     /// <summary>Opens a popup whose first child is the backdrop and second child the panel.</summary>
     public void ShowPopup(SceneObject container)
     {
-        PopupAnimator.Show(this, container.GetChild(0), container.GetChild(1));
+        var backdrop = container.GetChild(0).GetComponent<Image>();
+        var panel = container.GetChild(1).Transform;
+        if (backdrop != null)
+        {
+            backdrop.Color = backdrop.Color.WithAlpha(0f);
+            backdrop.FadeTo(0.9f, PopupSeconds);
+        }
+        panel.LocalScale = Vector3.Zero;
+        panel.ScaleTo(1f, PopupSeconds).SetEase(Ease.OutBack);
         container.SetActive(true);
     }
 
     /// <summary>Closes a popup; the container is deactivated when the fade has ended.</summary>
     public void HidePopup(SceneObject container)
     {
-        PopupAnimator.Hide(this, container.GetChild(0), container.GetChild(1), () => container.SetActive(false));
+        var backdrop = container.GetChild(0).GetComponent<Image>();
+        var panel = container.GetChild(1).Transform;
+        if (backdrop != null) backdrop.FadeTo(0f, PopupSeconds).OnComplete(() => container.SetActive(false));
+        else Tweens.DelayedCall(PopupSeconds, () => container.SetActive(false));
+        panel.ScaleTo(0f, PopupSeconds).SetEase(Ease.InBack);
     }
+
+    private const float PopupSeconds = 0.5f;
 
     public void ShowObject(SceneObject container) => container.SetActive(true);
 

@@ -4,7 +4,7 @@ namespace Cupful.Platform;
 /// How a surface looks: a colour, a shader kind and named float and colour properties. Materials are
 /// shared by reference; <see cref="MeshRenderer.Material"/> gives a renderer its own copy.
 /// </summary>
-public sealed class Material
+public sealed class Material : IFloatProperties
 {
     /// <summary>The float the cup's shader reads: contents are shown below this local height.</summary>
     public const string HeightColorsHeight = "_HeightColorsHeight";

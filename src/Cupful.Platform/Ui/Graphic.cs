@@ -1,9 +1,11 @@
 namespace Cupful.Platform;
 
 /// <summary>Something the UI draws in its object's rectangle; a raycast target catches the pointer.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorTarget
 {
     public Color Color = Color.White;
+
+    Color IColorTarget.Color { get => Color; set => Color = value; }
     public bool RaycastTarget = true;
 
     /// <summary>The colour's alpha, the rest kept.</summary>

@@ -7,28 +7,40 @@ namespace Cupful.Game.Tests.Core;
 public sealed class PopupTests
 {
     [Fact]
-    public void A_popup_opens_from_nothing_and_stays_active_until_its_closing_has_run()
+    public void A_popup_fades_in_its_backdrop_pops_its_panel_and_stays_active_until_its_closing_has_run()
     {
         var host = HeadlessHost.Boot(() => Scenes.Register(0, () => new SceneObject("GM").AddComponent<GameManager>()));
         var popup = new SceneObject("Popup");
-        new SceneObject("Backdrop").SetParent(popup);
+        var backdropObject = new SceneObject("Backdrop");
+        backdropObject.SetParent(popup);
+        var backdrop = backdropObject.AddComponent<Image>();
+        backdrop.Color = new Color(0.1f, 0.2f, 0.3f, 0.45f); // left half transparent by an earlier closing
         var panel = new SceneObject("Panel");
         panel.SetParent(popup);
         popup.SetActive(false);
 
         GameManager.Instance!.ShowPopup(popup);
         Assert.True(popup.ActiveSelf);
+        Assert.Equal(0f, backdrop.Color.A);
         Assert.Equal(Vector3.Zero, panel.Transform.LocalScale);
-        host.RunFor(0.25f);
-        Assert.True(panel.Transform.LocalScale.X > 0.5f);
-        host.RunFor(0.3f);
+
+        float largest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            largest = MathF.Max(largest, panel.Transform.LocalScale.X);
+        }
+        Assert.True(largest > 1.01f, "the panel overshoots before it settles");
         Assert.Equal(Vector3.One, panel.Transform.LocalScale);
+        Assert.Equal(0.9f, backdrop.Color.A, 4);
+        Assert.Equal(0.3f, backdrop.Color.B, 4);
 
         GameManager.Instance.HidePopup(popup);
-        host.RunFor(0.4f);
+        host.Step(29);
         Assert.True(popup.ActiveSelf);
-        host.RunFor(0.15f);
+        host.Step();
         Assert.False(popup.ActiveSelf);
+        Assert.Equal(0f, backdrop.Color.A, 4);
         Assert.Equal(Vector3.Zero, panel.Transform.LocalScale);
     }
 }
