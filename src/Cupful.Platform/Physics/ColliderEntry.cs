@@ -25,6 +25,24 @@ internal sealed class ColliderEntry(Collider collider, int id)
     /// <summary>Queued for a check of which body it belongs to.</summary>
     public bool Queued;
 
+    /// <summary>The contact moments that some component of the collider's or its body's object listens to.</summary>
+    public ContactMoments.Kind Listeners;
+    private int _ownCount = -1, _bodyCount = -1;
+
+    /// <summary>Pairs nobody listens to are not tracked; re-read the listeners when the objects' components change.</summary>
+    public void RefreshListeners()
+    {
+        var own = Collider.SceneObject;
+        var body = BodyObject;
+        int ownCount = own.ComponentList.Count, bodyCount = body?.ComponentList.Count ?? 0;
+        if (ownCount == _ownCount && bodyCount == _bodyCount) return;
+        _ownCount = ownCount;
+        _bodyCount = bodyCount;
+        Listeners = ContactMoments.Of(own) | (body != null ? ContactMoments.Of(body) : ContactMoments.Kind.None);
+    }
+
+    public void ForgetListeners() => _ownCount = _bodyCount = -1;
+
     /// <summary>The object whose components hear about this collider's contacts besides the collider's own.</summary>
     public SceneObject? BodyObject => Body?.Owner?.SceneObject is { } o && o != Collider.SceneObject ? o : null;
 

@@ -10,7 +10,19 @@ internal static class ContactMoments
 
     private static readonly Dictionary<Type, Kind> Cache = new();
 
+    internal const Kind Triggers = Kind.TriggerEnter | Kind.TriggerStay | Kind.TriggerExit;
+    internal const Kind Collisions = Kind.CollisionStart | Kind.CollisionEnd;
+
     internal static bool Listens(Component c, Kind kind) => (Of(c.GetType()) & kind) != 0;
+
+    /// <summary>Every moment some component of the object listens to.</summary>
+    internal static Kind Of(SceneObject obj)
+    {
+        var k = Kind.None;
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++) k |= Of(list[i].GetType());
+        return k;
+    }
 
     private static Kind Of(Type type)
     {

@@ -4,51 +4,32 @@ namespace Cupful.Platform;
 
 /// <summary>
 /// The pairs found in each step, compared with the previous step's to raise enter, stay and exit (triggers) and
-/// start and end (collisions) on every listening component of both objects, on the main thread, ordered by
-/// collider ids so that every run dispatches in the same order.
+/// start and end (collisions) on every listening component of both objects, on the main thread, in the order of
+/// the collider ids so that every run dispatches in the same order. Pairs are kept as sorted arrays: a step sorts
+/// what it found and walks it alongside the previous step's.
 /// </summary>
 internal sealed class ContactTracker
 {
-    private Dictionary<long, ContactPair> _triggers = new(), _lastTriggers = new();
-    private Dictionary<long, ContactPair> _collisions = new(), _lastCollisions = new();
-    private long[] _keys = new long[256];
-    private ContactPair[] _events = new ContactPair[256];
+    private readonly PairList _triggers = new(), _lastTriggers = new();
+    private readonly PairList _collisions = new(), _lastCollisions = new();
+    private PairList _events = new();
 
     public int TriggerCount => _lastTriggers.Count;
     public int CollisionCount => _lastCollisions.Count;
 
-    /// <summary>True when the pair touched in the previous step (its point is then not needed again).</summary>
-    public bool WasColliding(long key) => _lastCollisions.ContainsKey(key);
+    public void AddCollision(ColliderEntry a, ColliderEntry b, Vector3 point) => _collisions.Add(a, b, point);
 
-    public bool HasCollision(long key) => _collisions.ContainsKey(key);
-
-    public void AddCollision(long key, ColliderEntry a, ColliderEntry b, Vector3 point)
-    {
-        if (a.Id > b.Id) (a, b) = (b, a);
-        _collisions.TryAdd(key, new ContactPair { A = a, B = b, Point = point });
-    }
-
-    public bool HasTrigger(long key) => _triggers.ContainsKey(key);
-
-    public void AddTrigger(long key, ColliderEntry a, ColliderEntry b)
-    {
-        if (a.Id > b.Id) (a, b) = (b, a);
-        _triggers.TryAdd(key, new ContactPair { A = a, B = b });
-    }
+    public void AddTrigger(ColliderEntry a, ColliderEntry b) => _triggers.Add(a, b, default);
 
     /// <summary>Raises the moments of this step, then makes its pairs the ones to compare the next step with.</summary>
     public void Dispatch()
     {
-        Raise(_lastTriggers, _triggers, ContactMoments.Kind.TriggerExit);
-        Raise(_triggers, _lastTriggers, ContactMoments.Kind.TriggerEnter);
-        RaiseBoth(_triggers, _lastTriggers, ContactMoments.Kind.TriggerStay);
-        Raise(_lastCollisions, _collisions, ContactMoments.Kind.CollisionEnd);
-        Raise(_collisions, _lastCollisions, ContactMoments.Kind.CollisionStart);
-
-        (_lastTriggers, _triggers) = (_triggers, _lastTriggers);
-        (_lastCollisions, _collisions) = (_collisions, _lastCollisions);
-        _triggers.Clear();
-        _collisions.Clear();
+        _triggers.SortUnique();
+        _collisions.SortUnique();
+        Raise(_lastTriggers, _triggers, ContactMoments.Kind.TriggerExit, ContactMoments.Kind.TriggerEnter, ContactMoments.Kind.TriggerStay);
+        Raise(_lastCollisions, _collisions, ContactMoments.Kind.CollisionEnd, ContactMoments.Kind.CollisionStart, ContactMoments.Kind.None);
+        _lastTriggers.TakeFrom(_triggers);
+        _lastCollisions.TakeFrom(_collisions);
     }
 
     public void Clear()
@@ -56,43 +37,56 @@ internal sealed class ContactTracker
         _triggers.Clear(); _lastTriggers.Clear(); _collisions.Clear(); _lastCollisions.Clear();
     }
 
-    /// <summary>Pairs in <paramref name="from"/> but not in <paramref name="other"/>.</summary>
-    private void Raise(Dictionary<long, ContactPair> from, Dictionary<long, ContactPair> other, ContactMoments.Kind kind)
+    /// <summary>Ends (only in <paramref name="last"/>) go first, then starts (only in <paramref name="now"/>), then stays.</summary>
+    private void Raise(PairList last, PairList now, ContactMoments.Kind ended, ContactMoments.Kind started, ContactMoments.Kind stayed)
     {
-        int n = 0;
-        foreach (var key in from.Keys)
-            if (!other.ContainsKey(key)) Push(ref n, key);
-        Deliver(from, n, kind);
-    }
-
-    private void RaiseBoth(Dictionary<long, ContactPair> from, Dictionary<long, ContactPair> other, ContactMoments.Kind kind)
-    {
-        int n = 0;
-        foreach (var key in from.Keys)
-            if (other.ContainsKey(key)) Push(ref n, key);
-        Deliver(from, n, kind);
-    }
-
-    private void Push(ref int n, long key)
-    {
-        if (n == _keys.Length) Array.Resize(ref _keys, n * 2);
-        _keys[n++] = key;
-    }
-
-    private void Deliver(Dictionary<long, ContactPair> pairs, int n, ContactMoments.Kind kind)
-    {
-        if (n == 0) return;
-        Array.Sort(_keys, 0, n);
-        // Copy the pairs out first: a moment may ray-cast, which can rebuild bodies but never touches these lists.
-        if (_events.Length < n) _events = new ContactPair[Math.Max(n, _events.Length * 2)];
-        for (int i = 0; i < n; i++) _events[i] = pairs[_keys[i]];
-        for (int i = 0; i < n; i++)
+        // Copy the pairs of each kind out first: a moment may ray-cast or change the scene, never these lists.
+        Collect(last, now, _events);
+        Deliver(_events, ended);
+        Collect(now, last, _events);
+        Deliver(_events, started);
+        if (stayed != ContactMoments.Kind.None)
         {
-            var pair = _events[i];
+            CollectCommon(now, last, _events);
+            Deliver(_events, stayed);
+        }
+    }
+
+    /// <summary>Pairs of <paramref name="from"/> missing in <paramref name="other"/>, both sorted.</summary>
+    private static void Collect(PairList from, PairList other, PairList into)
+    {
+        into.Clear();
+        int j = 0;
+        for (int i = 0; i < from.Count; i++)
+        {
+            long key = from.Keys[i];
+            while (j < other.Count && other.Keys[j] < key) j++;
+            if (j < other.Count && other.Keys[j] == key) continue;
+            into.Add(from.Pairs[i]);
+        }
+    }
+
+    private static void CollectCommon(PairList from, PairList other, PairList into)
+    {
+        into.Clear();
+        int j = 0;
+        for (int i = 0; i < from.Count; i++)
+        {
+            long key = from.Keys[i];
+            while (j < other.Count && other.Keys[j] < key) j++;
+            if (j < other.Count && other.Keys[j] == key) into.Add(from.Pairs[i]);
+        }
+    }
+
+    private static void Deliver(PairList events, ContactMoments.Kind kind)
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            var pair = events.Pairs[i];
             DeliverTo(pair.A, pair.B, pair.Point, kind);
             DeliverTo(pair.B, pair.A, pair.Point, kind);
         }
-        Array.Clear(_events, 0, n);
+        events.Clear();
     }
 
     private static void DeliverTo(ColliderEntry self, ColliderEntry other, Vector3 point, ContactMoments.Kind kind)

@@ -52,16 +52,11 @@ internal sealed partial class PhysicsWorld
             ref var cd = ref contacts[i];
             uint valid = cd.UsageMask & 0xFu;
             if (valid == 0) continue;
-            if (!_byShapeId.TryGetValue(cd.Key.Key1, out var a) || !_byShapeId.TryGetValue(cd.Key.Key2, out var b)) continue;
-            long key = ContactPair.KeyOf(a, b);
-            if (_tracker.HasCollision(key)) continue;
-            var point = Vector3.Zero;
-            if (!_tracker.WasColliding(key))
-            {
-                ref var contact = ref (valid & 1u) != 0 ? ref cd.Contact0 : ref (valid & 2u) != 0 ? ref cd.Contact1 : ref (valid & 4u) != 0 ? ref cd.Contact2 : ref cd.Contact3;
-                point = (Vector3)(cd.Body1.Data.Position + contact.RelativePosition1);
-            }
-            _tracker.AddCollision(key, a, b, point);
+            var a = _shapes.Get(cd.Key.Key1);
+            var b = _shapes.Get(cd.Key.Key2);
+            if (a == null || b == null || ((a.Listeners | b.Listeners) & ContactMoments.Collisions) == 0) continue;
+            ref var contact = ref (valid & 1u) != 0 ? ref cd.Contact0 : ref (valid & 2u) != 0 ? ref cd.Contact1 : ref (valid & 4u) != 0 ? ref cd.Contact2 : ref cd.Contact3;
+            _tracker.AddCollision(a, b, (Vector3)(cd.Body1.Data.Position + contact.RelativePosition1));
         }
     }
 
@@ -79,12 +74,10 @@ internal sealed partial class PhysicsWorld
                 var other = EntryOf(_hits[h]);
                 if (other == null || other.Body == body || other.IsTrigger || other.Body!.IsStatic) continue;
                 if (other.Body.IsKinematic && other.Id < self.Id) continue; // that side tests the pair
+                if (((self.Listeners | other.Listeners) & ContactMoments.Collisions) == 0) continue;
                 if (!Layers.Collide(self.Layer, other.Layer)) continue;
-                long key = ContactPair.KeyOf(self, other);
-                if (_tracker.HasCollision(key)) continue;
-                var otherShape = (RigidBodyShape)_hits[h];
-                if (!Touching(shape, otherShape, out var point)) continue;
-                _tracker.AddCollision(key, self, other, point);
+                if (!Touching(shape, (RigidBodyShape)_hits[h], out var point)) continue;
+                _tracker.AddCollision(self, other, point);
             }
         }
         _hits.Clear();
@@ -104,23 +97,13 @@ internal sealed partial class PhysicsWorld
                 var other = EntryOf(_hits[h]);
                 if (other == null || other.Body == body) continue;
                 if (body.IsStatic && other.Body!.IsStatic) continue;
+                if (((self.Listeners | other.Listeners) & ContactMoments.Triggers) == 0) continue;
                 if (!Layers.Collide(self.Layer, other.Layer)) continue;
-                long key = ContactPair.KeyOf(self, other);
-                if (_tracker.HasTrigger(key)) continue;
-                if (!Overlapping(shape, (RigidBodyShape)_hits[h])) continue;
-                _tracker.AddTrigger(key, self, other);
+                if (!ShapeOverlap.Test(shape, (RigidBodyShape)_hits[h])) continue;
+                _tracker.AddTrigger(self, other);
             }
         }
         _hits.Clear();
-    }
-
-    private static bool Overlapping(RigidBodyShape a, RigidBodyShape b)
-    {
-        var ba = a.RigidBody;
-        var bb = b.RigidBody;
-        JQuaternion oa = ba.Orientation, ob = bb.Orientation;
-        JVector pa = ba.Position, pb = bb.Position;
-        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
     }
 
     private static bool Touching(RigidBodyShape a, RigidBodyShape b, out Vector3 point)

@@ -25,6 +25,7 @@ internal sealed partial class PhysicsWorld
             {
                 var ce = b.Colliders[k];
                 var c = ce.Collider;
+                ce.RefreshListeners();
                 int layer = c.SceneObject.Layer;
                 if (layer != ce.Layer || c.IsTrigger != ce.IsTrigger)
                 {

@@ -21,7 +21,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly List<RigidBody> _queuedBodies = new();
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<RigidBodyShape> _scratchShapes = new();
-    private readonly Dictionary<ulong, ColliderEntry> _byShapeId = new();
+    private readonly ShapeTable _shapes = new();
     private readonly ContactTracker _tracker = new();
     private int _nextColliderId = 1;
     private int _layersVersion;
@@ -210,6 +210,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         var c = entry.Collider;
         entry.Body = body;
+        entry.ForgetListeners();
         entry.Layer = c.SceneObject.Layer;
         entry.IsTrigger = c.IsTrigger;
         body.Colliders.Add(entry);
@@ -248,7 +249,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
             body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             entry.Shapes.Add(shape);
             body.ShapeMap[shape] = entry;
-            _byShapeId[shape.ShapeId] = entry;
+            _shapes.Set(shape.ShapeId, entry);
         }
         _scratchShapes.Clear();
         RefreshMass(body);
@@ -262,7 +263,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
         {
             if (body.InWorld) body.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             body.ShapeMap.Remove(shape);
-            _byShapeId.Remove(shape.ShapeId);
+            _shapes.Set(shape.ShapeId, null);
         }
         entry.Shapes.Clear();
     }
