@@ -53,6 +53,9 @@ public abstract class Collider : Component
     /// <summary>True when a field that shapes the collider changed since the shapes were built.</summary>
     internal abstract bool GeometryChanged();
 
+    /// <summary>Changes built shapes in place for a new scale when the collider can (cheaper than rebuilding them).</summary>
+    internal virtual bool TryResize(List<RigidBodyShape> shapes, Vector3 scale) => false;
+
     /// <summary>Remembers the fields the shapes were built from.</summary>
     internal abstract void MarkBuilt();
 

@@ -37,8 +37,17 @@ internal sealed partial class PhysicsWorld
             }
             if (rebuild)
             {
-                for (int k = 0; k < b.Colliders.Count; k++) { RemoveShapes(b.Colliders[k]); BuildShapes(b.Colliders[k]); }
-                release = true;
+                if (b.Colliders.Count == 1 && b.Colliders[0].Collider.TryResize(b.Colliders[0].Shapes, b.Colliders[0].Collider.Transform.LossyScale))
+                {
+                    b.Colliders[0].BuiltScale = b.Colliders[0].Collider.Transform.LossyScale;
+                    if (b.IsStatic) b.WakeTouching();
+                    RefreshMass(b);
+                }
+                else
+                {
+                    for (int k = 0; k < b.Colliders.Count; k++) { RemoveShapes(b.Colliders[k]); BuildShapes(b.Colliders[k]); }
+                    release = true;
+                }
             }
             if (release) ReleaseContacts(b);
 

@@ -29,6 +29,14 @@ public sealed class SphereCollider : Collider
         into.Add(Place(new SphereShape(r), offset, Quaternion.Identity));
     }
 
+    internal override bool TryResize(List<RigidBodyShape> shapes, Vector3 scale)
+    {
+        if (shapes.Count != 1 || shapes[0] is not SphereShape sphere || Center != _builtCenter || Center != Vector3.Zero) return false;
+        sphere.Radius = MathF.Max(Physics.MinimumSize, MathF.Abs(Radius) * MaxAbs(scale));
+        MarkBuilt();
+        return true;
+    }
+
     internal override bool GeometryChanged() => Radius != _builtRadius || Center != _builtCenter;
 
     internal override void MarkBuilt() { _builtRadius = Radius; _builtCenter = Center; }
