@@ -114,6 +114,53 @@ public sealed class BallTests : IDisposable
     }
 
     [Fact]
+    public void A_level_played_through_counts_every_little_ball_and_shows_Win_half_a_second_after_the_last()
+    {
+        _scene.Ball(new Vector3(-2, 3, 0), new Vector3(0, 3, 0));
+        _scene.Ball(new Vector3(3, 3, 4), new Vector3(2, 3, 1));
+        _scene.Boot();
+        var counts = new List<double>();
+        Basket.OnBallPass.AddListener(() => counts.Add(Time.TimeSinceStart));
+        _scene.Host.Step();
+        int total = _scene.Balls[0].amount + _scene.Balls[1].amount;
+        Assert.Equal(total, _scene.Basket.totalBallCount);
+
+        _scene.Host.TapWorld(_scene.Balls[0].Transform.Position);
+        Assert.True(_scene.Host.RunUntil(() => _scene.LittleBalls().Count > 0, 2f));
+        _scene.Host.TapWorld(_scene.Balls[1].Transform.Position);
+        Assert.True(_scene.Host.RunUntil(() => _scene.Entered(GameStateName.Win).Count > 0, 6f));
+        _scene.Host.RunFor(1f);
+
+        Assert.Equal(total, counts.Count);
+        Assert.Equal(total, _scene.Basket.count);
+        Assert.Equal("0", _scene.Basket.tmp.Text);
+        Assert.InRange(_scene.TimeEntered(GameStateName.Win) - counts[^1], 0.5 - 1e-6, 0.5 + HeadlessHost.FrameSeconds + 1e-6);
+        Assert.Single(_scene.Entered(GameStateName.Win));
+        Assert.Empty(_scene.Entered(GameStateName.GameOver));
+        Assert.Empty(_scene.LittleBalls());
+        Assert.Equal("Happy", _scene.Cup.animator.CurrentState);
+    }
+
+    [Fact]
+    public void A_seeded_run_repeats_its_amounts_and_its_burst()
+    {
+        List<Vector3> Run()
+        {
+            _scene.Paths.Clear();
+            _scene.Ball(new Vector3(-2, 3, 0), new Vector3(0, 3, 0));
+            _scene.Boot(seed: 7);
+            _scene.Host.Step();
+            _scene.Host.TapWorld(_scene.Balls[0].Transform.Position);
+            _scene.Host.RunFor(1.2f);
+            return [new Vector3(_scene.Balls[0].amount), .. _scene.LittleBalls().Select(l => l.Transform.Position)];
+        }
+
+        var first = Run();
+        Assert.True(first.Count > 1);
+        Assert.Equal(first, Run());
+    }
+
+    [Fact]
     public void Two_balls_that_meet_are_pushed_apart_the_cup_turns_sad_at_once_and_GameOver_follows_a_second_later()
     {
         _scene.Ball(new Vector3(-3, 3, 0), new Vector3(3, 3, 0));
