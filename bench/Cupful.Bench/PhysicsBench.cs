@@ -77,7 +77,8 @@ public sealed class PhysicsBench : IBenchmark
         }
     }
 
-    private static void Build(List<SceneObject> balls)
+    /// <summary>The open cup with its counting volume and 500 little balls above it.</summary>
+    internal static void Build(List<SceneObject> balls)
     {
         var cup = new SceneObject("Cup");
         LatheMesh.Cup(CupBottomRadius, CupTopRadius, CupHeight, 0.1f, 40, out var vertices, out var triangles);
