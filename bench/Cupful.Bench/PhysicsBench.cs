@@ -35,6 +35,7 @@ public sealed class PhysicsBench : IBenchmark
 
     public void Run(Action<string, double, string> report)
     {
+        _counted = 0;
         for (int i = 0; i < 2; i++) Measure(out _, out _, out _);
         var all = new List<double>();
         long allocated = 0;
