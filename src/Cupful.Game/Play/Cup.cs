@@ -32,8 +32,8 @@ public sealed class Cup : Singleton<Cup>
     protected override void OnActivate()
     {
         failed = false;
-        randomIdleState = idleStates[Rng.Range(0, idleStates.Count)];
-        randomFillingState = fillingStates[Rng.Range(0, fillingStates.Count)];
+        randomIdleState = Draw(idleStates);
+        randomFillingState = Draw(fillingStates);
         Idle();
     }
 
@@ -45,7 +45,7 @@ public sealed class Cup : Singleton<Cup>
     public void Idle()
     {
         ResetTriggers();
-        animator.SetTrigger(randomIdleState);
+        SetTrigger(randomIdleState);
     }
 
     /// <summary>Back to idle after <see cref="fillWaitingTime"/> seconds.</summary>
@@ -60,7 +60,7 @@ public sealed class Cup : Singleton<Cup>
     {
         if (failed) return;
         ResetTriggers();
-        animator.SetTrigger(randomFillingState);
+        SetTrigger(randomFillingState);
         StopIdleRoutine();
         idleRoutine = StartRoutine(GoIdle());
         if (scaleSequence is { IsActive: true }) return;
@@ -80,7 +80,7 @@ public sealed class Cup : Singleton<Cup>
         StopIdleRoutine();
         if (failed) return;
         ResetTriggers();
-        animator.SetTrigger(happyStates[Rng.Range(0, happyStates.Count)]);
+        SetTrigger(Draw(happyStates));
     }
 
     /// <summary>The level is lost; final until the cup is activated again.</summary>
@@ -89,7 +89,7 @@ public sealed class Cup : Singleton<Cup>
         failed = true;
         StopIdleRoutine();
         ResetTriggers();
-        animator.SetTrigger(sadStates[Rng.Range(0, sadStates.Count)]);
+        SetTrigger(Draw(sadStates));
     }
 
     /// <summary>Clears every trigger of the four lists so that no stale one fires later.</summary>
@@ -103,8 +103,17 @@ public sealed class Cup : Singleton<Cup>
 
     private void ResetAll(List<string> triggers)
     {
+        if (animator == null) return;
         for (int i = 0; i < triggers.Count; i++) animator.ResetTrigger(triggers[i]);
     }
+
+    // A cup made on demand has no animator and no trigger names: it then reacts to nothing, without failing.
+    private void SetTrigger(string trigger)
+    {
+        if (animator != null && trigger.Length > 0) animator.SetTrigger(trigger);
+    }
+
+    private static string Draw(List<string> triggers) => triggers.Count == 0 ? "" : triggers[Rng.Range(0, triggers.Count)];
 
     private void StopIdleRoutine()
     {
