@@ -12,17 +12,21 @@ public sealed class CommandLine
     public string? DataDir;
     public string? ScreenshotPath;
     public string? Scene;
+    public bool Autoplay;
+    public (int First, int Last)? Levels;
     public bool Help;
 
     public const string Usage = """
         Usage: cupful [options]
-          --headless         run without a window (no display or sound needed)
+          --headless         run without a window (no display or sound needed; 600 frames unless told)
           --frames N         stop after N frames
           --seconds S        stop after S seconds of game time
           --seed N           seed the game's random source (same seed, same game)
           --data-dir DIR     keep the save file and preferences in DIR
           --screenshot FILE  (window) after the last frame save a PNG of the window, then exit
           --scene NAME       open a named scene instead of the game ("demo")
+          --autoplay         a bot plays from the saved level on (10 levels), one line per level
+          --levels A-B       with --autoplay: set the saved level to A first and stop after B
           --help             show this text
         On exit after --frames or --seconds, one line "STATE {json}" describes the game.
         """;
@@ -65,12 +69,28 @@ public sealed class CommandLine
                 case "--scene":
                     if (Value() is not { } sc || sc.Length == 0) return Fail(out error, "--scene needs a scene name");
                     o.Scene = sc; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--levels":
+                    if (Value() is not { } range || ParseRange(range) is not { } levels)
+                        return Fail(out error, "--levels needs a range of levels like 1-15 (from 1, first not above last)");
+                    o.Levels = levels; break;
                 default:
                     return Fail(out error, $"unknown option \"{arg}\"");
             }
         }
+        if (o.Levels != null && !o.Autoplay) return Fail(out error, "--levels goes with --autoplay");
+        if (o.Autoplay && o.Scene != null) return Fail(out error, "--autoplay plays the game; it cannot go with --scene");
         if (o.Headless && o.ScreenshotPath != null) return Fail(out error, "--screenshot needs the window; it cannot go with --headless");
         return o;
+    }
+
+    private static (int, int)? ParseRange(string text)
+    {
+        int dash = text.IndexOf('-');
+        if (dash <= 0) return null;
+        if (!int.TryParse(text.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out int first)) return null;
+        if (!int.TryParse(text.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int last)) return null;
+        return first >= 1 && last >= first && last <= 100_000 ? (first, last) : null;
     }
 
     private static CommandLine? Fail(out string? error, string message)

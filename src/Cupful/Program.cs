@@ -33,6 +33,8 @@ if (options.Scene != null && !SceneCatalog.TryGet(options.Scene, out _))
     return 2;
 }
 
+if (options.Autoplay) return AutoplayCommand.Run(options, seed);
+
 if (options.Headless)
 {
     var host = HeadlessHost.Boot(registerContent, seed);

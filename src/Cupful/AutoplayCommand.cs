@@ -1,0 +1,47 @@
+using Cupful.Game;
+using Cupful.Game.Autoplay;
+using Cupful.Platform;
+using Velliq.Scripts.Managers;
+using Velliq.Scripts.Managers.Helpers;
+
+namespace Cupful;
+
+/// <summary>--autoplay: the bot plays, headless or in the window; exit 0 only when it won every level.</summary>
+public static class AutoplayCommand
+{
+    public const int LevelsWithoutRange = 10;
+
+    public static int Run(CommandLine options, int seed)
+    {
+        var (first, last) = options.Levels ?? SavedLevelOnwards();
+        var runner = new AutoplayRunner(first, last, seed, GameContent.Register, Console.Out);
+        bool allWon;
+        if (options.Headless)
+        {
+            allWon = runner.RunHeadless();
+        }
+        else
+        {
+            DesktopWindow? shown = null;
+            runner.BootReal = levelSeed => shown!.Boot(levelSeed, seeded: true);
+            int code = DesktopHost.Run(new DesktopOptions
+            {
+                RegisterContent = GameContent.Register,
+                Seed = seed,
+                SeedGiven = true,
+                FixedStep = true,
+                BeforeFrame = window => { shown = window; return runner.BeforeFrame(); },
+            });
+            if (code != 0) return code;
+            allWon = runner.AllWon;
+        }
+        if (options.Frames != null || options.Seconds != null) Console.WriteLine("STATE " + StateReport.Json());
+        return allWon ? 0 : 1;
+    }
+
+    private static (int, int) SavedLevelOnwards()
+    {
+        int level = SaveLoadManager.Load<GameData>("QZ.dat", SaveLoadManager.DefaultFolderName) is GameData { Level: > 0 } d ? d.Level : 1;
+        return (level, level + LevelsWithoutRange - 1);
+    }
+}
