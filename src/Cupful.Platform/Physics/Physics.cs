@@ -1,25 +1,101 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
 namespace Cupful.Platform;
 
-/// <summary>The physics world of the run. (Filled in by the rigid-body work: Jitter2 underneath.)</summary>
+/// <summary>
+/// The physics world of the run (Jitter2 underneath). The engine steps it once per fixed step: bodies take the
+/// changes the game made, the world moves them, dynamic bodies write their poses back, then trigger and
+/// collision moments reach both objects' components in collider order.
+///
+/// Settings: the deterministic solver (the same inputs give the same results in every process), the
+/// library's worker threads during the step (the filter only reads; every moment runs on the main thread
+/// after it), and resting bodies allowed to sleep (a settled pile costs next to nothing).
+/// </summary>
 public static class Physics
 {
-    internal static void Reset() { }
+    /// <summary>All layers, for ray cast masks.</summary>
+    public const int AllLayers = -1;
 
-    internal static void Step(float dt) { }
+    /// <summary>The smallest size a shape is given (a collider scaled to zero keeps this).</summary>
+    internal const float MinimumSize = 1e-3f;
 
-    /// <summary>The first collider hit by the ray within <paramref name="maxDistance"/>.</summary>
-    public static bool RayCast(Ray ray, float maxDistance, out RaycastHit hit)
+    private static PhysicsWorld? _world;
+    private static Vector3 _gravity = DefaultGravity;
+    private static readonly DynamicTree.RayCastFilterPre RayFilter = AcceptForRay;
+    private static int _rayMask;
+    private static bool _rayTriggers;
+
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Run the world's step on the library's worker threads (results do not depend on it).</summary>
+    public static bool MultiThreaded { get; set; } = true;
+
+    public static Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (_world != null) _world.Gravity = value;
+        }
+    }
+
+    internal static PhysicsWorld World => _world ??= new PhysicsWorld(_gravity);
+
+    /// <summary>Bodies in the world (after the last step or ray cast brought it up to date).</summary>
+    public static int BodyCount => _world?.BodyCount ?? 0;
+
+    internal static void Reset()
+    {
+        _world?.Dispose();
+        _world = null;
+        _gravity = DefaultGravity;
+        MultiThreaded = true;
+    }
+
+    internal static void Step(float dt) => World.Step(dt, MultiThreaded);
+
+    /// <summary>
+    /// The first non-trigger collider hit by the ray within <paramref name="maxDistance"/>. Taps use this, so a
+    /// trigger volume never hides the body behind it.
+    /// </summary>
+    public static bool RayCast(Ray ray, float maxDistance, out RaycastHit hit) => RayCast(ray, maxDistance, out hit, AllLayers, false);
+
+    /// <summary>The first collider hit on a layer in <paramref name="layerMask"/> (bit per layer), triggers only when asked.</summary>
+    public static bool RayCast(Ray ray, float maxDistance, out RaycastHit hit, int layerMask, bool hitTriggers = false)
     {
         hit = default;
-        return false;
+        var world = World;
+        world.SyncStructure();
+        var direction = ray.Direction;
+        if (direction.LengthSquared() < 1e-12f) return false;
+        direction = Vector3.Normalize(direction);
+        _rayMask = layerMask;
+        _rayTriggers = hitTriggers;
+        IDynamicTreeProxy? proxy;
+        Jitter2.LinearMath.JVector normal;
+        float lambda;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? world.World.DynamicTree.RayCast(ray.Origin, direction, RayFilter, null, out proxy, out normal, out lambda)
+            : world.World.DynamicTree.RayCast(ray.Origin, direction, maxDistance, RayFilter, null, out proxy, out normal, out lambda);
+        if (!found || proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not BodyEntry body || body.EntryOf(shape) is not { } entry) return false;
+        Vector3 n = normal;
+        hit = new RaycastHit
+        {
+            Collider = entry.Collider,
+            Point = ray.Origin + direction * lambda,
+            Normal = n.LengthSquared() > 0 ? Vector3.Normalize(n) : n,
+            Distance = lambda,
+        };
+        return true;
     }
-}
 
-public struct RaycastHit
-{
-    public Collider Collider;
-    public SceneObject SceneObject => Collider.SceneObject;
-    public System.Numerics.Vector3 Point;
-    public System.Numerics.Vector3 Normal;
-    public float Distance;
+    private static bool AcceptForRay(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s || s.RigidBody.Tag is not BodyEntry b || b.EntryOf(s) is not { } e) return false;
+        if (e.IsTrigger && !_rayTriggers) return false;
+        return (_rayMask & (1 << e.Layer)) != 0;
+    }
 }

@@ -1,0 +1,298 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Cupful.Platform;
+
+/// <summary>
+/// The run's physics world over Jitter2. Between steps it brings bodies in line with the scene (which colliders
+/// and rigid bodies are active, their layers, scales and the poses the game gave them); after each step it
+/// writes dynamic poses back, finds touching and overlapping pairs and raises their moments.
+/// </summary>
+internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
+{
+    private readonly World _world;
+    private readonly List<BodyEntry> _bodies = new();
+    private readonly List<ColliderEntry> _queuedColliders = new();
+    private readonly List<RigidBody> _queuedBodies = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private readonly List<RigidBodyShape> _scratchShapes = new();
+    private readonly ShapeTable _shapes = new();
+    private readonly ContactTracker _tracker = new();
+    private int _nextColliderId = 1;
+    private int _layersVersion;
+    private bool _bodiesRemoved;
+
+    public PhysicsWorld(Vector3 gravity)
+    {
+        _world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            ThreadModel = World.ThreadModelType.Regular,
+            AllowDeactivation = true,
+            BroadPhaseFilter = this,
+            Gravity = gravity,
+        };
+        _layersVersion = Layers.Version;
+    }
+
+    public World World => _world;
+    public int BodyCount => _bodies.Count;
+    public ContactTracker Tracker => _tracker;
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    public void Dispose()
+    {
+        _tracker.Clear();
+        foreach (var b in _bodies)
+        {
+            if (b.Owner != null) b.Owner.Entry = null;
+            foreach (var c in b.Colliders) { c.Body = null; c.Shapes.Clear(); }
+        }
+        _bodies.Clear();
+        _world.Dispose();
+    }
+
+    // ----- moments of the components -----
+
+    public void ColliderActivated(Collider c) => Queue(c);
+
+    public void ColliderDeactivated(Collider c) => Queue(c);
+
+    public void RigidBodyActivated(RigidBody rb)
+    {
+        _queuedBodies.Add(rb);
+    }
+
+    public void RigidBodyDeactivated(RigidBody rb)
+    {
+        _queuedBodies.Add(rb);
+        QueueCollidersUnder(rb.SceneObject);
+    }
+
+    private void Queue(Collider c)
+    {
+        var entry = c.Entry ??= new ColliderEntry(c, _nextColliderId++);
+        if (entry.Queued) return;
+        entry.Queued = true;
+        _queuedColliders.Add(entry);
+    }
+
+    private void QueueCollidersUnder(SceneObject obj)
+    {
+        _scratchColliders.Clear();
+        obj.GetComponentsInChildren(_scratchColliders, includeInactive: true);
+        foreach (var c in _scratchColliders)
+            if (c.Activated || c.Entry?.Body != null) Queue(c);
+        _scratchColliders.Clear();
+    }
+
+    // ----- the step -----
+
+    public void Step(float dt, bool multiThread)
+    {
+        SyncStructure();
+        SyncFromScene(dt);
+        _world.Step(dt, multiThread);
+        WriteBack();
+        FindPairs();
+        _tracker.Dispatch();
+    }
+
+    /// <summary>Brings bodies in line with which colliders and rigid bodies are active.</summary>
+    public void SyncStructure()
+    {
+        if (_queuedBodies.Count == 0 && _queuedColliders.Count == 0) return;
+
+        // Rigid bodies first, so colliders find the body they now belong to.
+        for (int i = 0; i < _queuedBodies.Count; i++)
+        {
+            var rb = _queuedBodies[i];
+            if (rb.Activated && rb.Entry == null)
+            {
+                rb.Entry = CreateBody(rb);
+                QueueCollidersUnder(rb.SceneObject);
+            }
+        }
+
+        for (int i = 0; i < _queuedColliders.Count; i++)
+        {
+            var entry = _queuedColliders[i];
+            entry.Queued = false;
+            var c = entry.Collider;
+            var rb = c.Activated ? c.FindRigidBody() : null;
+            var wanted = c.Activated ? rb?.Entry : null;
+            var current = entry.Body;
+            if (current != null && c.Activated && current.Owner == rb && (rb != null || current.Single == entry)) continue;
+            if (current != null) Detach(entry);
+            if (!c.Activated) continue;
+            if (wanted == null)
+            {
+                wanted = CreateStaticBody(c);
+            }
+            Attach(entry, wanted);
+        }
+        _queuedColliders.Clear();
+
+        for (int i = 0; i < _queuedBodies.Count; i++)
+        {
+            var rb = _queuedBodies[i];
+            if (!rb.Activated && rb.Entry is { } entry)
+            {
+                while (entry.Colliders.Count > 0) Detach(entry.Colliders[^1]);
+                RemoveBody(entry);
+                rb.Entry = null;
+            }
+        }
+        _queuedBodies.Clear();
+
+        if (_bodiesRemoved)
+        {
+            _bodies.RemoveAll(static b => !b.InWorld);
+            _bodiesRemoved = false;
+        }
+    }
+
+    private BodyEntry CreateBody(RigidBody rb)
+    {
+        var body = _world.CreateRigidBody();
+        var t = rb.Transform;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        var entry = new BodyEntry(body, rb);
+        body.AffectedByGravity = rb.UseGravity;
+        rb.ApplyMaterial(body);
+        rb.TakePending(out var v, out var w);
+        if (entry.IsDynamic)
+        {
+            body.Velocity = v;
+            body.AngularVelocity = w;
+        }
+        body.SetMassInertia(MathF.Max(rb.Mass, 1e-6f));
+        entry.WrittenLocalPosition = t.LocalPosition;
+        entry.WrittenLocalRotation = t.LocalRotation;
+        _bodies.Add(entry);
+        return entry;
+    }
+
+    private BodyEntry CreateStaticBody(Collider c)
+    {
+        var body = _world.CreateRigidBody();
+        var t = c.Transform;
+        var entry = new BodyEntry(body, null);
+        entry.SyncedPosition = t.Position;
+        entry.SyncedRotation = t.Rotation;
+        body.Position = entry.SyncedPosition;
+        body.Orientation = entry.SyncedRotation;
+        _bodies.Add(entry);
+        return entry;
+    }
+
+    private void RemoveBody(BodyEntry entry)
+    {
+        if (!entry.InWorld) return;
+        entry.WakeTouching();
+        entry.InWorld = false;
+        _world.Remove(entry.Body);
+        _bodiesRemoved = true;
+    }
+
+    private void Attach(ColliderEntry entry, BodyEntry body)
+    {
+        var c = entry.Collider;
+        entry.Body = body;
+        entry.ForgetListeners();
+        entry.Layer = c.SceneObject.Layer;
+        entry.IsTrigger = c.IsTrigger;
+        body.Colliders.Add(entry);
+        body.RefreshLookup();
+        BuildShapes(entry);
+        if (body.Colliders[0] == entry)
+        {
+            body.Body.Friction = Math.Max(0f, c.Friction);
+            body.Body.Restitution = Math.Clamp(c.Bounciness, 0f, 1f);
+        }
+    }
+
+    private void BuildShapes(ColliderEntry entry)
+    {
+        var c = entry.Collider;
+        var body = entry.Body!;
+        var t = c.Transform;
+        var rotation = Quaternion.Identity;
+        var offset = Vector3.Zero;
+        if (body.Owner != null && body.Owner.SceneObject != c.SceneObject)
+        {
+            var bt = body.Owner.Transform;
+            var inverse = Quaternion.Inverse(bt.Rotation);
+            rotation = Quaternion.Normalize(inverse * t.Rotation);
+            offset = Vector3.Transform(t.Position - bt.Position, inverse);
+        }
+        entry.BuiltScale = t.LossyScale;
+        entry.BuiltOffset = offset;
+        entry.BuiltRotation = rotation;
+        _scratchShapes.Clear();
+        c.CreateShapes(rotation, offset, entry.BuiltScale, _scratchShapes);
+        c.MarkBuilt();
+        if (body.IsStatic) body.WakeTouching();
+        foreach (var shape in _scratchShapes)
+        {
+            body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            entry.Shapes.Add(shape);
+            body.ShapeMap[shape] = entry;
+            _shapes.Set(shape.ShapeId, entry);
+        }
+        _scratchShapes.Clear();
+        RefreshMass(body);
+    }
+
+    private void RemoveShapes(ColliderEntry entry)
+    {
+        var body = entry.Body!;
+        if (body.IsStatic) body.WakeTouching();
+        foreach (var shape in entry.Shapes)
+        {
+            if (body.InWorld) body.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            body.ShapeMap.Remove(shape);
+            _shapes.Set(shape.ShapeId, null);
+        }
+        entry.Shapes.Clear();
+    }
+
+    private void Detach(ColliderEntry entry)
+    {
+        var body = entry.Body;
+        if (body == null) return;
+        RemoveShapes(entry);
+        body.Colliders.Remove(entry);
+        body.RefreshLookup();
+        entry.Body = null;
+        if (body.Owner == null) RemoveBody(body);
+        else RefreshMass(body);
+    }
+
+    private static void RefreshMass(BodyEntry body)
+    {
+        if (body.Owner == null || !body.InWorld) return;
+        float mass = MathF.Max(body.Owner.Mass, 1e-6f);
+        foreach (var c in body.Colliders)
+            if (c.Collider is MeshCollider)
+            {
+                // Open surfaces have no volume to take an inertia from: use a ball's of the body's size.
+                float r = MathF.Max(0.1f, c.Collider.Bounds.Extents.Length());
+                float i = 0.4f * mass * r * r;
+                body.Body.SetMassInertia(new JSymmetricMatrix(i, 0, 0, i, 0, i), mass, false);
+                return;
+            }
+        body.Body.SetMassInertia(mass);
+    }
+}
