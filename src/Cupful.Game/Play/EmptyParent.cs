@@ -1,0 +1,7 @@
+using Cupful.Platform;
+
+/// <summary>Marks the container of all little balls; the last one created is the container.</summary>
+public sealed class EmptyParent : Component
+{
+    public static EmptyParent instance = null!;
+}
