@@ -16,10 +16,26 @@ public sealed class PhysicsBench : IBenchmark
     private const int Runs = 3;
     private const float CupBottomRadius = 1.6f, CupTopRadius = 2f, CupHeight = 1.5f;
 
+    private static int _counted;
+
     public string Name => "physics";
+
+    /// <summary>Like the game's little balls: each one listens for the cup's counting volume and counts once.</summary>
+    private sealed class CountedOnce : Component
+    {
+        private bool _passed;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (_passed || !other.CompareTag("Counter")) return;
+            _passed = true;
+            _counted++;
+        }
+    }
 
     public void Run(Action<string, double, string> report)
     {
+        _counted = 0;
         for (int i = 0; i < 2; i++) Measure(out _, out _, out _);
         var all = new List<double>();
         long allocated = 0;
@@ -38,6 +54,7 @@ public sealed class PhysicsBench : IBenchmark
         report("physics_step_max_ms_500", times[^1], "ms");
         report("physics_step_alloc_kb_500", allocated / 1024.0 / (Steps * Runs), "KB");
         report("physics_balls_outside_cup_500", outside, "balls");
+        report("physics_balls_counted_500", _counted / (Runs + 2.0), "balls");
     }
 
     private static void Measure(out double[] times, out long allocated, out int outside)
@@ -61,15 +78,17 @@ public sealed class PhysicsBench : IBenchmark
         }
     }
 
-    private static void Build(List<SceneObject> balls)
+    /// <summary>The open cup with its counting volume and 500 little balls above it.</summary>
+    internal static void Build(List<SceneObject> balls)
     {
         var cup = new SceneObject("Cup");
         LatheMesh.Cup(CupBottomRadius, CupTopRadius, CupHeight, 0.1f, 40, out var vertices, out var triangles);
         cup.AddComponent<MeshCollider>(m => m.SetMesh(vertices, triangles));
         var counter = new SceneObject("Counter") { Tag = "Counter" };
         counter.SetParent(cup, worldPositionStays: false);
-        counter.Transform.LocalPosition = new Vector3(0, CupHeight * 0.5f, 0);
-        counter.AddComponent<BoxCollider>(b => { b.Size = new Vector3(CupBottomRadius * 1.4f, CupHeight * 0.6f, CupBottomRadius * 1.4f); b.IsTrigger = true; });
+        // The counting volume across the cup's mouth: every ball that falls in passes through it.
+        counter.Transform.LocalPosition = new Vector3(0, CupHeight, 0);
+        counter.AddComponent<BoxCollider>(b => { b.Size = new Vector3(CupTopRadius * 2f, 0.4f, CupTopRadius * 2f); b.IsTrigger = true; });
 
         // A shower above the cup: jittered grid cells 0.27 apart so that no two balls start overlapping.
         var container = new SceneObject("Container");
@@ -87,6 +106,7 @@ public sealed class PhysicsBench : IBenchmark
                     placed++;
                     ball.AddComponent<SphereCollider>(s => s.Radius = 0.12f);
                     var body = ball.AddComponent<RigidBody>(r => r.Mass = 0.05f);
+                    ball.AddComponent<CountedOnce>();
                     var c = Rng.InsideUnitCircle;
                     body.AddImpulse(new Vector3(c.X, 0, MathF.Abs(c.Y)) * 0.02f);
                     balls.Add(ball);

@@ -13,6 +13,12 @@ public sealed class DesktopOptions
     public float? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool PrintState { get; init; }
+
+    /// <summary>Frames of exactly 1/60 s whatever the real frame time (a run that must repeat).</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Called before each frame (a bot driving the run); false ends the run.</summary>
+    public Func<DesktopWindow, bool>? BeforeFrame { get; init; }
     /// <summary>Do not open the sound device.</summary>
     public bool Silent { get; init; }
 }

@@ -62,13 +62,19 @@ public sealed class DesktopWindow : IDisposable
         return new DesktopWindow(options);
     }
 
-    private void Boot()
+    private void Boot() => Boot(_options.Seed, _options.SeedGiven);
+
+    /// <summary>
+    /// Starts a fresh run in this window. A seeded run also gets the repeatable clock and keys of a
+    /// headless run, so that with fixed frames it plays exactly as a headless run of that seed.
+    /// </summary>
+    public void Boot(int seed, bool seeded)
     {
         Engine.Reset();
         Log.Clear();
-        Clock.Use(null);
-        Rng.InitState(_options.Seed);
-        Guids.UseSeed(_options.SeedGiven ? _options.Seed : null);
+        if (seeded && _options.FixedStep) Clock.UseRunTime(Clock.HeadlessEpoch); else Clock.Use(null);
+        Rng.InitState(seed);
+        Guids.UseSeed(seeded ? seed : null);
         Audio.Backend = _audio != null ? _audio : new SilentAudio();
         SoundSynth.RegisterAll();
         ScreenCapture.HostTakesPictures = true;
@@ -92,7 +98,7 @@ public sealed class DesktopWindow : IDisposable
 
         RaylibInput.Feed();
         Audio.Backend.Update();
-        float dt = Frames == 0 ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, 0.1f);
+        float dt = Frames == 0 || _options.FixedStep ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, 0.1f);
         BeginDrawing();
         Engine.Draw = DrawFrame;
         Engine.Frame(dt);
@@ -109,6 +115,7 @@ public sealed class DesktopWindow : IDisposable
             bool last = _options.Frames is { } f && Frames + 1 >= f
                         || _options.Seconds is { } s && Time.TimeSinceStart + 1f / 60f >= s;
             if (last && _options.ScreenshotPath != null) ScreenCapture.CaptureScreenshot(_options.ScreenshotPath);
+            if (_options.BeforeFrame != null && !_options.BeforeFrame(this)) break;
             Frame();
             if (last) break;
         }

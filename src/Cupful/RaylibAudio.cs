@@ -35,11 +35,27 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; null (and one line in the log) when there is none.</summary>
     public static RaylibAudio? TryOpen()
     {
-        InitAudioDevice();
-        if (IsAudioDeviceReady()) return new RaylibAudio();
+        // Without any sound card the audio library only fills stderr with complaints before giving up.
+        if (!NoSoundCard())
+        {
+            InitAudioDevice();
+            if (IsAudioDeviceReady()) return new RaylibAudio();
+        }
         Log.Info("No sound device: the game runs silently.");
         Console.Error.WriteLine("cupful: no sound device, running silently.");
         return null;
+    }
+
+    private static bool NoSoundCard()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        const string cards = "/proc/asound/cards";
+        try
+        {
+            return !File.Exists(cards) || File.ReadAllText(cards).Contains("no soundcards", StringComparison.Ordinal);
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
     }
 
     private ClipSounds? SoundsOf(AudioClip clip)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Cupful.Platform;
+using Velliq.Scripts.Managers;
 
 /// <summary>
 /// A ball waiting in its hole at the start of its drawn path. Tapped, it rolls along the path, spinning
@@ -33,4 +35,98 @@ public sealed class Ball : Component
     public SceneObject arriveParticle = null!;
     /// <summary>The theme's model chosen for this ball; its little balls wear it too.</summary>
     public SceneObject selectedBall = null!;
+    [NonSerialized] private Action<double>? _onArriveEnd;
+
+    private const string BallTag = "Ball";
+
+    /// <summary>Fixes the amount from the level (or the factory's override), announces it to the cup and shows it.</summary>
+    protected override void OnCreate()
+    {
+        var factory = BallFactory.instance;
+        int baseAmount, steps;
+        if (factory != null && factory.overrideAmounts)
+        {
+            baseAmount = factory.newAmount;
+            steps = 6;
+        }
+        else
+        {
+            baseAmount = Math.Clamp(DataManager.Instance.Level * 5, 5, 100);
+            steps = 2;
+        }
+        amount = baseAmount + 5 * Rng.Range(0, steps);
+        Basket.OnMainBallBorn.Raise(amount);
+        if (tmp != null) tmp.Text = "x" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Takes the theme's look: the next model under <see cref="view"/>, the hole's material, the line's colour.</summary>
+    protected override void OnStart()
+    {
+        var factory = BallFactory.instance;
+        selectedBall = factory.GetRandomBall();
+        if (selectedBall != null) Engine.Instantiate(selectedBall, view);
+        if (factory.selected == null) return;
+        if (hole != null) hole.SharedMaterial = factory.HoleMaterial;
+        var line = factory.LineColor;
+        for (int i = 0; i < splines.Count; i++)
+        {
+            var material = splines[i].Material;
+            material.Color = new Color(line.R, line.G, line.B, material.Color.A);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!rotate) return;
+        splineRenderer.ClipFrom = splineFollower.Progress;
+        view.Transform.Rotate(new Vector3(rotateSpeed * Time.DeltaTime, 0f, 0f));
+    }
+
+    /// <summary>Sends the ball along its path, once.</summary>
+    protected override void OnTap()
+    {
+        if (hasSend) return;
+        OpenRandomTrail();
+        hasSend = true;
+        splineFollower.Follow = true;
+        rotate = true;
+        _onArriveEnd ??= OnArriveEnd;
+        splineFollower.OnArriveEnd += _onArriveEnd;
+    }
+
+    /// <summary>Switches on one trail, chosen at random; a ball without trails goes without one.</summary>
+    public void OpenRandomTrail()
+    {
+        if (trails == null || trails.Length == 0) return;
+        var trail = trails[Rng.Range(0, trails.Length)];
+        if (trail != null) trail.SetActive(true);
+    }
+
+    /// <summary>The end of the path: the ball drops and bursts into its little balls.</summary>
+    public void OnArriveEnd(double progress)
+    {
+        // On its path the body is kinematic (so that it reports touching other travelling balls); to fall it must be dynamic.
+        rb.UseGravity = true;
+        rb.IsKinematic = false;
+        splineFollower.Follow = false;
+        rotate = false;
+        if (arriveParticle != null) arriveParticle.SetActive(true);
+        BallFactory.instance.Spawn(Transform.Position, selectedBall, amount);
+    }
+
+    /// <summary>Touching another ball stops this one, pushes it away from the other and loses the level.</summary>
+    protected override void OnCollisionStart(Collision collision)
+    {
+        if (!collision.SceneObject.CompareTag(BallTag)) return;
+        splineFollower.Enabled = false;
+        rotate = false;
+        var away = Transform.Position - collision.Transform.Position;
+        float length = away.Length();
+        var direction = length <= 0.00001f ? Vector3.Zero : away / length;
+        splineFollower.Follow = false;
+        float distance = Rng.Range(5f, 8f);
+        float duration = Rng.Range(3f, 4f);
+        Transform.MoveBy(direction * distance, duration).SetEase(Ease.Default);
+        WinLoseChecker.OnLoseReleased.Raise();
+    }
 }

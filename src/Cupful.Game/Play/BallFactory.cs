@@ -1,4 +1,7 @@
+using System.Collections;
+using System.Numerics;
 using Cupful.Platform;
+using Velliq.Scripts.Managers;
 
 /// <summary>
 /// The level's theme and little-ball maker: chooses the theme when the level is created, hands the balls
@@ -26,4 +29,98 @@ public sealed partial class BallFactory : Component
 
     public Material HoleMaterial => selected.HoleMaterial;
     public Color LineColor => selected.LineColor;
+    private static bool _reportedNoActiveTheme;
+
+    static BallFactory() => RunState.OnReset(() =>
+    {
+        instance = null!;
+        _reportedNoActiveTheme = false;
+    });
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        SelectRandomTheme();
+        if (floor != null && selected != null) floor.SharedMaterial = selected.FloorMaterial;
+        Tweens.SetCapacity(600, 20);
+    }
+
+    /// <summary>
+    /// The level's theme: themes in list order, <see cref="themeChangeLevelCount"/> levels each, while the
+    /// level is within (active themes × levels per theme); beyond that a random active theme.
+    /// </summary>
+    public void SelectRandomTheme()
+    {
+        var data = DataManager.Instance;
+        data.LoadData();
+        int level = data.Level;
+        int activeCount = 0;
+        for (int i = 0; i < BallGroups.Count; i++)
+            if (BallGroups[i].Active) activeCount++;
+
+        if (level <= activeCount * themeChangeLevelCount)
+        {
+            selected = BallGroups[(int)Math.Floor((level - 1) / (double)themeChangeLevelCount)];
+            return;
+        }
+
+        // A random active theme: each draws a fresh key, the lowest key wins.
+        BallGroup? chosen = null;
+        Guid best = default;
+        for (int i = 0; i < BallGroups.Count; i++)
+        {
+            if (!BallGroups[i].Active) continue;
+            var key = Guids.NewGuid();
+            if (chosen == null || key.CompareTo(best) < 0) { chosen = BallGroups[i]; best = key; }
+        }
+        if (chosen == null)
+        {
+            // No active theme: keep the first one so that the balls still get a look.
+            if (!_reportedNoActiveTheme)
+            {
+                Log.Error($"Ball factory: no active theme for level {level}; the first theme is used.");
+                _reportedNoActiveTheme = true;
+            }
+            chosen = BallGroups.Count > 0 ? BallGroups[0] : null;
+        }
+        selected = chosen!;
+    }
+
+    /// <summary>The theme's next ball model, round robin; the first call gives the model at index 1.</summary>
+    public SceneObject GetRandomBall()
+    {
+        requestCount++;
+        if (selected == null || selected.Balls.Count == 0) return null!;
+        return selected.Balls[requestCount % selected.Balls.Count];
+    }
+
+    /// <summary>Bursts <paramref name="amount"/> little balls out of <paramref name="pos"/>, each wearing a copy of <paramref name="ball"/>.</summary>
+    public void Spawn(Vector3 pos, SceneObject ball, int amount)
+    {
+        var container = Engine.Alive(EmptyParent.instance) ? EmptyParent.instance.SceneObject : null;
+        var finalScale = new Vector3(littleBallScale);
+        for (int i = 0; i < amount; i++)
+        {
+            var go = Engine.Instantiate(littleBall, pos, Quaternion.Identity, container);
+            var c = Rng.InsideUnitCircle;
+            var s = Rng.InsideUnitSphere;
+            float sLength = s.Length();
+            var u = sLength <= 0.00001f ? Vector3.Zero : s / sLength;
+            go.Transform.Rotation = Rotation.Euler(u.X * 360f, u.Y * 360f, u.Z * 360f);
+            var t = Rng.InsideUnitSphere;
+            go.Transform.Position += new Vector3(t.X, t.Z / 3f, t.Y);
+            go.GetComponent<RigidBody>()?.AddImpulse(new Vector3(c.X * 5f, 0f, MathF.Abs(c.Y) * 5f));
+            go.Transform.LocalScale = Vector3.Zero;
+            go.Transform.ScaleTo(finalScale, 0.5f).SetEase(Ease.Default);
+            StartRoutine(ChangeLayer(go));
+            if (ball != null) Engine.Instantiate(ball, go);
+        }
+    }
+
+    /// <summary>One second after its birth a little ball moves to the default layer, if it still exists.</summary>
+    public IEnumerator ChangeLayer(SceneObject go)
+    {
+        yield return Wait.Seconds(1f);
+        if (Engine.Alive(go)) go.Layer = 0;
+    }
 }

@@ -23,4 +23,68 @@ public sealed class Basket : Component
     public float cupMeshRendererAnimationSpeed = 5f;
     /// <summary>Fill height to move towards: 2 empty, 4.54 full.</summary>
     public float targetHeight;
+    private const float EmptyHeight = 2f;
+    private const float FillRange = 2.54f;
+
+    [NonSerialized] private Action? _addBall;
+    [NonSerialized] private Action<int>? _increaseTotalAmount;
+
+    static Basket() => RunState.OnReset(() =>
+    {
+        OnBallPass.RemoveAllListeners();
+        OnMainBallBorn.RemoveAllListeners();
+    });
+
+    protected override void OnActivate()
+    {
+        _addBall ??= AddBall;
+        _increaseTotalAmount ??= IncreaseTotalAmount;
+        OnBallPass.AddListener(_addBall);
+        OnMainBallBorn.AddListener(_increaseTotalAmount);
+        cupMeshRenderer.Material.SetFloat(Material.HeightColorsHeight, EmptyHeight);
+        targetHeight = EmptyHeight;
+    }
+
+    /// <summary>Stops listening and ends every running tween of the game at once, without completing it.</summary>
+    protected override void OnDeactivate()
+    {
+        OnBallPass.RemoveListener(_addBall!);
+        OnMainBallBorn.RemoveListener(_increaseTotalAmount!);
+        Tweens.KillAll(complete: false);
+    }
+
+    /// <summary>The shown fill approaches the target exponentially.</summary>
+    protected override void OnFrame()
+    {
+        var material = cupMeshRenderer.Material;
+        float h = material.GetFloat(Material.HeightColorsHeight);
+        float k = Math.Clamp(Time.DeltaTime * cupMeshRendererAnimationSpeed, 0f, 1f);
+        material.SetFloat(Material.HeightColorsHeight, h + (targetHeight - h) * k);
+    }
+
+    /// <summary>A ball announced its amount; the total stays a multiple of 5 (a remainder is dropped).</summary>
+    public void IncreaseTotalAmount(int amount)
+    {
+        totalBallCount = (totalBallCount + amount) / 5 * 5;
+        ShowMissing();
+    }
+
+    /// <summary>A little ball was counted.</summary>
+    public void AddBall()
+    {
+        count++;
+        if (count >= totalBallCount)
+        {
+            WinLoseChecker.OnBallPass.Raise();
+            if (finishParticle != null) finishParticle.Play();
+            Cup.Instance.Happy();
+        }
+        targetHeight = EmptyHeight + FillRange * MathF.Min(1f, count / (float)totalBallCount);
+        ShowMissing();
+    }
+
+    private void ShowMissing()
+    {
+        if (tmp != null) tmp.Text = (totalBallCount - count).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 }

@@ -4,4 +4,8 @@ using Cupful.Platform;
 public sealed class EmptyParent : Component
 {
     public static EmptyParent instance = null!;
+
+    static EmptyParent() => RunState.OnReset(() => instance = null!);
+
+    protected override void OnCreate() => instance = this;
 }

@@ -1,4 +1,7 @@
+using System.Collections;
 using Cupful.Platform;
+using Velliq.Scripts.Managers;
+using Velliq.Scripts.Variables;
 
 /// <summary>
 /// Turns the outcome of play into a screen: "Win" half a second after the cup counted everything, or a sad
@@ -13,4 +16,58 @@ public sealed class WinLoseChecker : Component
 
     public bool isAlreadyLose;
     public bool isAlreadyWin;
+    private const float WinDelay = 0.5f;
+    private const float GameOverDelaySeconds = 1f;
+
+    [NonSerialized] private Action? _checkWinState;
+    [NonSerialized] private Action? _openLoseScreen;
+
+    static WinLoseChecker() => RunState.OnReset(() =>
+    {
+        OnLoseReleased.RemoveAllListeners();
+        OnBallPass.RemoveAllListeners();
+    });
+
+    protected override void OnActivate()
+    {
+        _checkWinState ??= CheckWinState;
+        _openLoseScreen ??= OpenLoseScreen;
+        OnBallPass.AddListener(_checkWinState);
+        OnLoseReleased.AddListener(_openLoseScreen);
+    }
+
+    protected override void OnDeactivate()
+    {
+        OnBallPass.RemoveListener(_checkWinState!);
+        OnLoseReleased.RemoveListener(_openLoseScreen!);
+    }
+
+    /// <summary>The cup has counted everything: the first outcome decides.</summary>
+    public void CheckWinState()
+    {
+        if (isAlreadyWin || isAlreadyLose) return;
+        isAlreadyWin = true;
+        StartRoutine(OpenWinPanelAsync());
+    }
+
+    /// <summary>Two balls touched: the cup is sad at once, the lose screen follows.</summary>
+    public void OpenLoseScreen()
+    {
+        if (isAlreadyLose || isAlreadyWin) return;
+        isAlreadyLose = true;
+        Cup.Instance.Sad();
+        StartRoutine(GameOverDelay());
+    }
+
+    public IEnumerator OpenWinPanelAsync()
+    {
+        yield return Wait.Seconds(WinDelay);
+        GameManager.Instance?.SwitchState(GameStateName.Win);
+    }
+
+    public IEnumerator GameOverDelay()
+    {
+        yield return Wait.Seconds(GameOverDelaySeconds);
+        GameManager.Instance?.SwitchState(GameStateName.GameOver);
+    }
 }

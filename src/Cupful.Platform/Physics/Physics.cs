@@ -6,12 +6,21 @@ namespace Cupful.Platform;
 
 /// <summary>
 /// The physics world of the run (Jitter2 underneath). The engine steps it once per fixed step: bodies take the
-/// changes the game made, the world moves them, dynamic bodies write their poses back, then trigger and
-/// collision moments reach both objects' components in collider order.
+/// changes the game made (activation, layers, trigger switches, sizes, poses), the world moves them, dynamic
+/// bodies write their poses back, then trigger and collision moments reach every listening component of both
+/// objects (the collider's object, and its rigid body's object when that is another one).
 ///
-/// Settings: the deterministic solver (the same inputs give the same results in every process), the
-/// library's worker threads during the step (the filter only reads; every moment runs on the main thread
-/// after it), and resting bodies allowed to sleep (a settled pile costs next to nothing).
+/// Moments, after each step, on the main thread: trigger exits, enters, stays, then collision ends and starts;
+/// within each kind pairs go in the order of their colliders' ids (ids count up as colliders first become
+/// active), so runs repeat exactly. A trigger reports any collider that moves or is moved (two colliders without
+/// rigid bodies never report); it never pushes. Touching is reported between dynamic bodies and anything, and
+/// between kinematic bodies and kinematic or dynamic ones; never between a kinematic body and a static collider.
+/// A collider that leaves the world (deactivated, disabled, destroyed) ends its pairs: the other side hears the
+/// exit or end at the next step. Layer changes and collision matrix changes count from the next step.
+///
+/// Settings: the deterministic solver (the same inputs give the same results in every process, with or without
+/// threads), the library's worker threads during the step (the broad-phase filter only reads; nothing of the
+/// game runs on them), and resting bodies allowed to sleep (a settled pile costs next to nothing).
 /// </summary>
 public static class Physics
 {

@@ -8,7 +8,7 @@ namespace Cupful.Platform;
 /// <summary>
 /// Makes its object a body of the physics world, built from the colliders on the object and below it (down
 /// to another rigid body). A dynamic body is moved by the world and writes its pose into the transform after
-/// each step; moving the transform teleports it. A kinematic body follows its transform: the world moves it
+/// each step; changing its own local placement teleports it (a moved parent does not carry it along). A kinematic body follows its transform: the world moves it
 /// there during the next step with the velocity that takes it there, so it pushes dynamic bodies on its way
 /// and reports touching other kinematic and dynamic bodies.
 /// </summary>

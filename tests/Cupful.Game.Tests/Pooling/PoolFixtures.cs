@@ -4,16 +4,6 @@ using Velliq.Scripts.Pooling;
 
 namespace Cupful.Game.Tests.Pooling;
 
-/// <summary>A box of a fixed size standing in for a collider's or a renderer's world bounds.</summary>
-public sealed class FixedBox : Component, IWorldBoundsSource
-{
-    public Vector3 Extent;
-    public bool Collider;
-
-    public Bounds WorldBounds => new(Transform.Position, Extent);
-    public bool IsCollider => Collider;
-}
-
 internal static class PoolFixtures
 {
     public static HeadlessHost Boot(Action? buildScene = null) =>

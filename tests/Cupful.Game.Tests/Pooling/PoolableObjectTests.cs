@@ -51,8 +51,8 @@ public sealed class PoolableObjectTests
     {
         Boot();
         var template = Template("Crate");
-        if (renderer) template.AddComponent<FixedBox>(b => b.Extent = new Vector3(4));
-        if (collider) template.AddComponent<FixedBox>(b => { b.Extent = new Vector3(2); b.Collider = true; });
+        if (renderer) template.AddComponent<MeshRenderer>(r => r.Mesh = Meshes.Box(new Vector3(4)));
+        if (collider) template.AddComponent<BoxCollider>(b => b.Size = new Vector3(2));
         template.AddComponent<PoolableObject>();
         var pool = new ObjectPool(template, 0);
 
@@ -60,7 +60,7 @@ public sealed class PoolableObjectTests
         Assert.Equal(new Vector3(expected), crate.GetComponent<PoolableObject>()!.Size);
 
         pool.Free(crate);
-        foreach (var box in crate.GetComponents<FixedBox>()) box.Extent *= 3;
+        crate.Transform.LocalScale = new Vector3(3);
         pool.Get();
         Assert.Equal(new Vector3(expected * 3), crate.GetComponent<PoolableObject>()!.Size);
     }
