@@ -4,8 +4,9 @@ using Cupful.Platform;
 namespace Cupful.Game;
 
 /// <summary>
-/// A ball that reached the end of its path bursts: its body stops touching anything, its model swells
-/// and shrinks away, its label and trail go, while its little balls pour into the cup.
+/// A ball that reached the end of its path bursts: its body leaves the physics world (so a later ball
+/// arriving at the cup never lands on it and touches it), its model swells and shrinks away, its label and
+/// trail go, while its little balls pour into the cup.
 /// </summary>
 public sealed class ArrivalPop : Component
 {
@@ -20,6 +21,7 @@ public sealed class ArrivalPop : Component
         if (_popped || ball == null || ball.splineFollower == null || !ball.splineFollower.HasArrived) return;
         _popped = true;
         if (body != null) body.Enabled = false;
+        if (ball.rb != null) ball.rb.Enabled = false;
         if (ball.tmp != null) ball.tmp.SceneObject.SetActive(false);
         foreach (var trail in ball.trails)
             if (trail != null && trail.GetComponent<ParticleEffect>() is { } effect) effect.Stop();

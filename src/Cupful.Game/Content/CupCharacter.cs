@@ -31,7 +31,7 @@ public sealed class CupCharacter
         _cheek.SetFloat(Material.Gloss, 0.05f);
         _mouth = new Material("Cup Mouth", Color.FromHex("#5b2748"));
         _tongue = new Material("Cup Tongue", Color.FromHex("#ff6f8e"));
-        _shadow = new Material("Cup Shadow", new Color(0.35f, 0.3f, 0.55f, 1f), ShaderKind.Unlit);
+        _shadow = new Material("Cup Shadow", Color.FromHex("#c9c2ee"), ShaderKind.Unlit);
     }
 
     public sealed class Parts
@@ -47,6 +47,7 @@ public sealed class CupCharacter
     {
         var parts = new Parts();
         var stand = Child(level, "Cup Stand", BoardLayout.CupBase);
+        stand.Transform.LocalRotation = BoardLayout.CupRotation;
         parts.Stand = stand;
 
         var shadow = Child(stand, "Shadow", new Vector3(0f, 0.01f, 0f));
@@ -92,6 +93,7 @@ public sealed class CupCharacter
 
         BuildWall(stand);
         BuildCounter(stand);
+        BuildSpillCatcher(level);
         parts.Basket.targetHeight = BoardLayout.CupMeshBottom;
         return parts;
     }
@@ -100,7 +102,7 @@ public sealed class CupCharacter
     private static void BuildWall(SceneObject stand)
     {
         var wall = Child(stand, "Cup Wall", Vector3.Zero);
-        LatheMesh.Cup(BoardLayout.CupBottomRadius, BoardLayout.CupTopRadius, BoardLayout.CupHeight, 0.2f, 40, out var vertices, out var triangles);
+        LatheMesh.Cup(BoardLayout.CupBottomRadius, BoardLayout.CupTopRadius, BoardLayout.CupHeight, 0.15f, 40, out var vertices, out var triangles);
         wall.AddComponent<MeshCollider>(c =>
         {
             c.Vertices = vertices;
@@ -113,13 +115,29 @@ public sealed class CupCharacter
     /// <summary>The counting volume: the lower half of the inside, a little wider than the inside so no ball can rest beside it.</summary>
     private static void BuildCounter(SceneObject stand)
     {
-        var counter = Child(stand, "Counter", new Vector3(0f, 0.85f, 0f));
+        var counter = Child(stand, "Counter", new Vector3(0f, 0.8f, 0f));
         counter.Tag = "Counter";
         counter.Layer = GameLayers.Counter;
         counter.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(2.3f, 1.35f, 2.3f);
+            c.Size = new Vector3(2.1f, 1.3f, 2.1f);
+        });
+    }
+
+    /// <summary>
+    /// A second counting volume below and around the cup: a little ball that bounces off the rim and falls
+    /// past the cup still counts, so a level can never be left a few balls short of its total.
+    /// </summary>
+    private static void BuildSpillCatcher(SceneObject level)
+    {
+        var catcher = Child(level, "Spill Catcher", new Vector3(BoardLayout.CupBase.X, BoardLayout.CupBase.Y - 1.5f, BoardLayout.CupBase.Z + 0.5f));
+        catcher.Tag = "Counter";
+        catcher.Layer = GameLayers.Counter;
+        catcher.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(9f, 1.5f, 7f);
         });
     }
 
@@ -128,17 +146,17 @@ public sealed class CupCharacter
         var face = new CupFace();
         var faceRoot = Child(cup, "Face", Vector3.Zero);
 
-        face.leftEye = Eye(faceRoot, "Eye L", -0.43f).Transform;
-        face.rightEye = Eye(faceRoot, "Eye R", 0.43f).Transform;
-        face.leftArc = Feature(faceRoot, "Happy Eye L", _meshes.Lid, _pupil, -0.43f, 1.52f, Vector3.One * 1.1f);
-        face.rightArc = Feature(faceRoot, "Happy Eye R", _meshes.Lid, _pupil, 0.43f, 1.52f, Vector3.One * 1.1f);
-        Feature(faceRoot, "Cheek L", _meshes.Round, _cheek, -0.8f, 1.12f, new Vector3(0.17f, 0.1f, 0.04f));
-        Feature(faceRoot, "Cheek R", _meshes.Round, _cheek, 0.8f, 1.12f, new Vector3(0.17f, 0.1f, 0.04f));
+        face.leftEye = Eye(faceRoot, "Eye L", -0.5f).Transform;
+        face.rightEye = Eye(faceRoot, "Eye R", 0.5f).Transform;
+        face.leftArc = Feature(faceRoot, "Happy Eye L", _meshes.Lid, _pupil, -0.5f, 1.82f, Vector3.One * 1.4f);
+        face.rightArc = Feature(faceRoot, "Happy Eye R", _meshes.Lid, _pupil, 0.5f, 1.82f, Vector3.One * 1.4f);
+        Feature(faceRoot, "Cheek L", _meshes.Round, _cheek, -0.9f, 1.42f, new Vector3(0.2f, 0.12f, 0.04f));
+        Feature(faceRoot, "Cheek R", _meshes.Round, _cheek, 0.9f, 1.42f, new Vector3(0.2f, 0.12f, 0.04f));
 
-        face.smile = Feature(faceRoot, "Smile", _meshes.Smile, _mouth, 0f, 0.98f, Vector3.One * 0.8f);
-        face.frown = Feature(faceRoot, "Frown", _meshes.Frown, _mouth, 0f, 0.92f, Vector3.One * 0.75f);
-        face.openMouth = Feature(faceRoot, "Open Mouth", _meshes.Round, _mouth, 0f, 1.0f, new Vector3(0.15f, 0.17f, 0.05f));
-        var grin = Feature(faceRoot, "Grin", _meshes.Round, _mouth, 0f, 1.0f, new Vector3(0.3f, 0.17f, 0.05f));
+        face.smile = Feature(faceRoot, "Smile", _meshes.Smile, _mouth, 0f, 1.3f, Vector3.One * 1.0f);
+        face.frown = Feature(faceRoot, "Frown", _meshes.Frown, _mouth, 0f, 1.22f, Vector3.One * 0.95f);
+        face.openMouth = Feature(faceRoot, "Open Mouth", _meshes.Round, _mouth, 0f, 1.3f, new Vector3(0.19f, 0.22f, 0.05f));
+        var grin = Feature(faceRoot, "Grin", _meshes.Round, _mouth, 0f, 1.3f, new Vector3(0.36f, 0.21f, 0.05f));
         var tongue = Child(grin, "Tongue", new Vector3(0f, -0.45f, -0.3f));
         tongue.Transform.LocalScale = new Vector3(0.55f, 0.45f, 0.6f);
         Renderer(tongue, _meshes.Round, _tongue);
@@ -150,7 +168,7 @@ public sealed class CupCharacter
 
     private SceneObject Eye(SceneObject parent, string name, float x)
     {
-        var eye = Feature(parent, name, _meshes.Round, _eyeWhite, x, 1.52f, new Vector3(0.19f, 0.23f, 0.08f));
+        var eye = Feature(parent, name, _meshes.Round, _eyeWhite, x, 1.82f, new Vector3(0.24f, 0.29f, 0.09f));
         var pupil = Child(eye, "Pupil", new Vector3(0.05f * MathF.Sign(-x), -0.12f, -0.55f));
         pupil.Transform.LocalScale = new Vector3(0.6f, 0.58f, 0.6f);
         Renderer(pupil, _meshes.Round, _pupil);

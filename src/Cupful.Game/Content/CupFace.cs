@@ -23,7 +23,8 @@ public sealed class CupFace : Component
     [NonSerialized] private int _blinkIndex;
     [NonSerialized] private Vector3 _eyeScale = Vector3.One;
 
-    protected override void OnStart()
+    // Taken at creation: a level placed during a frame gets its after-frame moment before its first start.
+    protected override void OnCreate()
     {
         if (leftEye != null) _eyeScale = leftEye.LocalScale;
     }

@@ -11,9 +11,9 @@ namespace Cupful.Game;
 /// </summary>
 public static class GameScene
 {
-    public static readonly Vector3 CameraPosition = new(0f, 14.2f, -12.4f);
-    public static readonly Vector3 CameraAngles = new(50f, 0f, 0f);
-    public const float CameraFieldOfView = 46f;
+    public static readonly Vector3 CameraPosition = new(0f, 20.2f, -17.25f);
+    public static readonly Vector3 CameraAngles = new(48f, 0f, 0f);
+    public const float CameraFieldOfView = 34f;
 
     public static void Build(LevelOrderDefinition order)
     {

@@ -56,7 +56,7 @@ public sealed class LevelTemplateBuilder
         badge.SceneObject.AddComponent<WorldAnchoredLabel>(w =>
         {
             w.target = cup;
-            w.worldOffset = new Vector3(0f, BoardLayout.CupHeight + 0.25f, -BoardLayout.CupTopRadius);
+            w.worldOffset = new Vector3(BoardLayout.CupTopRadius + 0.95f, 1.4f, 0.2f);
         });
         var text = UiParts.Fill(badge.SceneObject, "Count");
         return UiParts.Label(text.SceneObject, "0", 72f, UiParts.Ink);

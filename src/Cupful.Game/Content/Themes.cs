@@ -10,19 +10,19 @@ public static class Themes
 {
     public static List<BallFactory.BallGroup> Build(BallModels models) =>
     [
-        Group("Candy", "#ffe6f1", "#a8467d", "#ff4f9a",
+        Group("Candy", "#ffd6e8", "#a8467d", "#ff4f9a",
             models.Striped("Candy Pink", "#ff7eb3", "#ffffff"),
             models.Striped("Candy Sky", "#62c8ff", "#fff27a"),
             models.Striped("Candy Lemon", "#ffe066", "#ff6f61")),
-        Group("Sprinkles", "#dcf7e9", "#23876a", "#12c48b",
+        Group("Sprinkles", "#c9f1dd", "#23876a", "#12c48b",
             models.Dotted("Sprinkle Mint", "#7be0c0", "#ffffff"),
             models.Dotted("Sprinkle Lilac", "#b99cff", "#ffd23f"),
             models.Dotted("Sprinkle Peach", "#ffab7a", "#fff3e0")),
-        Group("Orchard", "#fff2cc", "#b86e1f", "#ff8c1a",
+        Group("Orchard", "#ffe8ad", "#b86e1f", "#ff8c1a",
             models.Fruit("Orange", "#ff9a2e", new System.Numerics.Vector3(1f, 0.94f, 1f)),
             models.Fruit("Apple", "#ff4d5e", new System.Numerics.Vector3(1.04f, 0.93f, 1.04f), "#3fbf5f"),
             models.Lemon("Lemon", "#ffe03d")),
-        Group("Planets", "#e0e4ff", "#3b3591", "#7a5cff",
+        Group("Planets", "#d2d8ff", "#3b3591", "#7a5cff",
             models.Ringed("Ringed Planet", "#ffcf7a", "#ff9fd0", "#9fe3ff"),
             models.Patched("Blue Planet", "#4aa8ff", "#58d68d", 6, 0.13f),
             models.Patched("Red Planet", "#ff7a59", "#c9452c", 7, 0.08f)),

@@ -22,7 +22,7 @@ public sealed class WorldAnchoredLabel : Component
     {
         _rect = GetComponent<UiRect>();
         _canvas = SceneObject.Parent?.GetComponent<Canvas>();
-        if (_rect != null) { _rect.AnchorMin = _rect.AnchorMax = Vector2.Zero; }
+        if (_rect != null) { _rect.AnchorMin = _rect.AnchorMax = Vector2.Zero; _rect.Pivot = new Vector2(0.5f, 0.5f); }
         Place();
     }
 

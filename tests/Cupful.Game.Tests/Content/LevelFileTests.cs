@@ -61,7 +61,7 @@ public class LevelFileTests
             Assert.InRange(ball.splineFollower.Speed, 3f, 8f);
             // The path ends above the cup's opening.
             var end = ball.splineFollower.Path!.EvaluatePosition(1);
-            var cupAxis = new System.Numerics.Vector2(BoardLayout.CupBase.X, BoardLayout.CupBase.Z);
+            var cupAxis = new System.Numerics.Vector2(BoardLayout.CupMouth.X, BoardLayout.CupMouth.Z);
             Assert.True(System.Numerics.Vector2.Distance(new(end.X, end.Z), cupAxis) <= BoardLayout.MaxEndOffset + 1e-3f);
             Assert.True(end.Y > BoardLayout.CupRimY);
         }

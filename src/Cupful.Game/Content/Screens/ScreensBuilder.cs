@@ -30,16 +30,16 @@ public static class ScreensBuilder
     private static HomeScreenPlaceholder Home(SceneObject canvas, AudioChannel sound)
     {
         var screen = UiParts.Fill(canvas, "Loadout").SceneObject;
-        var tint = UiParts.Panel(screen, new Color(1f, 1f, 1f, 0.22f), 0f, blocksTaps: true);
+        var tint = UiParts.Panel(screen, new Color(1f, 1f, 1f, 0.12f), 0f, blocksTaps: true);
         var button = screen.AddComponent<Button>(b => { b.PressedScale = 1f; b.PressedTint = Color.White; b.TargetGraphic = tint; });
 
-        var levelPanel = UiParts.Rect(screen, "Level Zone", new Vector2(0.5f, 1f), new Vector2(640, 190), new Vector2(0, -120));
+        var levelPanel = UiParts.Rect(screen, "Level Zone", new Vector2(0.5f, 1f), new Vector2(560, 150), new Vector2(0, -80));
         UiParts.Panel(levelPanel.SceneObject, Color.White.WithAlpha(0.92f), 95f, shadow: 12f);
-        var levelText = UiParts.Label(UiParts.Fill(levelPanel.SceneObject, "Level Text", 10).SceneObject, "LEVEL 1", 104f, UiParts.Ink);
+        var levelText = UiParts.Label(UiParts.Fill(levelPanel.SceneObject, "Level Text", 10).SceneObject, "LEVEL 1", 88f, UiParts.Ink);
 
-        var startZone = UiParts.Rect(screen, "Start Zone", new Vector2(0.5f, 0f), new Vector2(760, 200), new Vector2(0, 300));
-        UiParts.Panel(startZone.SceneObject, Good, 100f, shadow: 14f);
-        var startText = UiParts.Label(UiParts.Fill(startZone.SceneObject, "Start Text", 10).SceneObject, "Tap to Start", 96f, Color.White);
+        var startZone = UiParts.Rect(screen, "Start Zone", new Vector2(0.5f, 0f), new Vector2(660, 150), new Vector2(0, 60));
+        UiParts.Panel(startZone.SceneObject, Good, 75f, shadow: 12f);
+        var startText = UiParts.Label(UiParts.Fill(startZone.SceneObject, "Start Text", 10).SceneObject, "Tap to Start", 80f, Color.White);
 
         var home = screen.AddComponent<HomeScreenPlaceholder>(h =>
         {
