@@ -22,6 +22,8 @@ public sealed class ArrivalPop : Component
         _popped = true;
         if (body != null) body.Enabled = false;
         if (ball.rb != null) ball.rb.Enabled = false;
+        // The last bit of line under the ball goes with it.
+        if (ball.splineRenderer != null) ball.splineRenderer.ClipFrom = 1;
         if (ball.tmp != null) ball.tmp.SceneObject.SetActive(false);
         foreach (var trail in ball.trails)
             if (trail != null && trail.GetComponent<ParticleEffect>() is { } effect) effect.Stop();
