@@ -3,8 +3,9 @@ using Cupful.Platform;
 namespace Cupful.Game;
 
 /// <summary>
-/// The themes every level's factory chooses from, in order: candy stripes (levels 1 to 5), sprinkles,
-/// orchard fruit and planets. Each sets the board, the holes, the paths' colour and two or more ball models.
+/// The themes every level's factory chooses from, in order: candy stripes on pink with pink lines
+/// (levels 1 to 5), sprinkles on mint with blue lines, orchard fruit on butter with green lines, and
+/// planets on lavender with golden lines. Each sets the board, the holes, the paths' colour and two or more ball models.
 /// </summary>
 public static class Themes
 {
@@ -14,15 +15,15 @@ public static class Themes
             models.Striped("Candy Pink", "#ff7eb3", "#ffffff"),
             models.Striped("Candy Sky", "#62c8ff", "#fff27a"),
             models.Striped("Candy Lemon", "#ffe066", "#ff6f61")),
-        Group("Sprinkles", "#c9f1dd", "#23876a", "#12c48b",
+        Group("Sprinkles", "#c9f1dd", "#1f6fb8", "#3d86ff",
             models.Dotted("Sprinkle Mint", "#7be0c0", "#ffffff"),
             models.Dotted("Sprinkle Lilac", "#b99cff", "#ffd23f"),
             models.Dotted("Sprinkle Peach", "#ffab7a", "#fff3e0")),
-        Group("Orchard", "#ffe8ad", "#b86e1f", "#ff8c1a",
+        Group("Orchard", "#ffeab8", "#4f8a2a", "#36b84f",
             models.Fruit("Orange", "#ff9a2e", new System.Numerics.Vector3(1f, 0.94f, 1f)),
             models.Fruit("Apple", "#ff4d5e", new System.Numerics.Vector3(1.04f, 0.93f, 1.04f), "#3fbf5f"),
             models.Lemon("Lemon", "#ffe03d")),
-        Group("Planets", "#d2d8ff", "#3b3591", "#7a5cff",
+        Group("Planets", "#cfd4fb", "#3b3591", "#ffa51f",
             models.Ringed("Ringed Planet", "#ffcf7a", "#ff9fd0", "#9fe3ff"),
             models.Patched("Blue Planet", "#4aa8ff", "#58d68d", 6, 0.13f),
             models.Patched("Red Planet", "#ff7a59", "#c9452c", 7, 0.08f)),

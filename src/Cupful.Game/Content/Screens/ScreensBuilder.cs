@@ -73,7 +73,7 @@ public static class ScreensBuilder
         var panel = UiParts.Rect(screen, "Panel", new Vector2(0.5f, 0.5f), new Vector2(860, 460), new Vector2(0, 220));
         UiParts.Panel(panel.SceneObject, Color.White.WithAlpha(0.95f), 80f, shadow: 14f);
         var title = UiParts.Rect(panel.SceneObject, "Word", new Vector2(0.5f, 1f), new Vector2(800, 200), new Vector2(0, -40));
-        UiParts.Label(title.SceneObject, word, 150f, color);
+        UiParts.Label(title.SceneObject, word, 128f, color).WordWrap = false;
         var detail = UiParts.Rect(panel.SceneObject, "Detail", new Vector2(0.5f, 0f), new Vector2(800, 140), new Vector2(0, 50));
         var detailText = UiParts.Label(detail.SceneObject, "", 64f, UiParts.Ink);
 
