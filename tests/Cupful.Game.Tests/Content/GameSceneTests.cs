@@ -32,7 +32,34 @@ public class GameSceneTests
         var ball = Assert.Single(run.Balls());
         run.Host.TapWorld(ball.Transform.Position);
         Assert.True(ball.hasSend, "the tap did not reach the ball");
+        var face = Engine.FindFirst<CupFace>()!;
+        Assert.True(run.Host.RunUntil(() => face.openMouth!.ActiveSelf || face.grin!.ActiveSelf, 10f), "the cup never reacted to the little balls");
         Assert.True(run.Host.RunUntil(() => ContentRun.Screen == "Win", 20f), $"no win; the cup counted {Engine.FindFirst<Basket>()!.count} of {Engine.FindFirst<Basket>()!.totalBallCount}");
+
+        // The cup is happy: a happy mood, a grin and closed happy eyes, and it filled up.
+        Assert.Contains(Cup.Instance.animator.CurrentState, CupMoods.Happy);
+        Assert.True(face.grin!.ActiveSelf && face.leftArc!.ActiveSelf && !face.leftEye!.Owner.ActiveSelf);
+        Assert.True(Engine.FindFirst<Basket>()!.cupMeshRenderer.Material.GetFloat(Material.HeightColorsHeight) > 4f);
+    }
+
+    [Fact]
+    public void Two_balls_sent_together_on_crossing_lines_lose_and_the_cup_turns_sad()
+    {
+        using var run = new ContentRun().Boot(savedLevel: 3);
+        run.WaitForLevel();
+        run.StartPlaying();
+        var balls = run.Balls();
+        Assert.Equal(2, balls.Count);
+
+        run.Host.TapWorld(balls[0].Transform.Position);
+        run.Host.TapWorld(balls[1].Transform.Position);
+        Assert.True(run.Host.RunUntil(() => ContentRun.Screen == "GameOver", 10f));
+
+        Assert.Contains(Cup.Instance.animator.CurrentState, CupMoods.Sad);
+        Assert.True(Engine.FindFirst<CupFace>()!.frown!.ActiveSelf);
+        // The same level comes back after a moment.
+        Assert.True(run.Host.RunUntil(() => ContentRun.Screen == "Loadout" && run.Balls().Count == 2 && !run.Balls()[0].hasSend, 5f));
+        Assert.Equal(2, LevelManager.Instance.LastLevel);
     }
 
     [Fact]
