@@ -1,21 +1,16 @@
-using System.Numerics;
 using Cupful.Platform;
 
 namespace Cupful.Game;
 
-/// <summary>Everything the game registers with the engine at start: layers, templates, scenes.</summary>
+/// <summary>Everything the game registers with the engine at start: layers, level templates, scene 0.</summary>
 public static class GameContent
 {
     public static void Register()
     {
-        Scenes.Register(0, BuildGameScene);
-    }
-
-    private static void BuildGameScene()
-    {
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = new Vector3(0, 9, -6);
-        camera.Transform.Rotation = Rotation.Euler(58, 0, 0);
-        camera.AddComponent<Camera>();
+        GameLayers.Define();
+        var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
+        LevelFiles.RegisterTemplates(library);
+        var order = new Lazy<LevelOrderDefinition>(() => LevelOrderReader.Read(LevelFiles.OrderFile));
+        Scenes.Register(0, () => GameScene.Build(order.Value));
     }
 }

@@ -112,7 +112,8 @@ internal sealed partial class PhysicsWorld
         var bb = b.RigidBody;
         JQuaternion oa = ba.Orientation, ob = bb.Orientation;
         JVector pa = ba.Position, pb = bb.Position;
-        if (NarrowPhase.Collision(a, b, oa, ob, pa, pb, out var pointA, out var pointB, out _, out _))
+        // The library also answers true for shapes a little apart (a negative penetration): only real touches count.
+        if (NarrowPhase.Collision(a, b, oa, ob, pa, pb, out var pointA, out var pointB, out _, out var penetration) && penetration >= 0f)
         {
             point = (Vector3)((pointA + pointB) * 0.5f);
             return true;

@@ -1,0 +1,92 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Cupful.Game;
+
+/// <summary>
+/// Reads a level data file:
+/// <code>
+/// {
+///   "idea": "what the level is about",          // optional note
+///   "overrideAmounts": false, "newAmount": 10,  // optional
+///   "balls": [
+///     { "path": [[x, z], [x, z], ...],           // the hole is at the first point
+///       "end": [dx, dz],                         // optional: end point's offset from the cup's axis
+///       "speed": 5 }                             // optional: units per second
+///   ]
+/// }
+/// </code>
+/// and checks it against the rules of a playable level (<see cref="LevelRules"/>).
+/// </summary>
+public static class LevelFileReader
+{
+    public const int MaxBalls = 6;
+    public const float MinSpeed = 3f, MaxSpeed = 8f;
+
+    public static LevelDefinition Read(string path)
+    {
+        var name = Path.GetFileName(path);
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(name, "", $"cannot be read ({ex.Message})", ex);
+        }
+        return Parse(name, text);
+    }
+
+    public static LevelDefinition Parse(string fileName, string text)
+    {
+        var r = new JsonFieldReader(fileName);
+        using var doc = r.Parse(text);
+        var root = r.RequireObject(doc.RootElement, "");
+        r.OnlyKnown(root, "", "idea", "overrideAmounts", "newAmount", "balls");
+
+        var level = new LevelDefinition { FileName = fileName };
+        if (r.Optional(root, "idea") is { } idea) level.Idea = r.Text(idea, "idea");
+        if (r.Optional(root, "overrideAmounts") is { } o) level.OverrideAmounts = r.Boolean(o, "overrideAmounts");
+        if (r.Optional(root, "newAmount") is { } n) level.NewAmount = (int)r.InRange(r.Integer(n, "newAmount"), 0, 100, "newAmount");
+        else if (level.OverrideAmounts) throw r.Error("newAmount", "is missing (overrideAmounts is true)");
+
+        var balls = r.RequireArray(r.Require(root, "", "balls"), "balls");
+        int count = balls.GetArrayLength();
+        if (count == 0 || count > MaxBalls) throw r.Error("balls", $"needs 1 to {MaxBalls} balls, found {count}");
+        for (int i = 0; i < count; i++) level.Balls.Add(ReadBall(r, balls[i], JsonFieldReader.Index("balls", i)));
+
+        LevelRules.Check(level);
+        return level;
+    }
+
+    private static BallDefinition ReadBall(JsonFieldReader r, JsonElement e, string field)
+    {
+        r.RequireObject(e, field);
+        r.OnlyKnown(e, field, "path", "end", "speed");
+        var ball = new BallDefinition();
+
+        var pathField = JsonFieldReader.Join(field, "path");
+        var path = r.RequireArray(r.Require(e, field, "path"), pathField);
+        if (path.GetArrayLength() < 2) throw r.Error(pathField, $"needs at least 2 points, found {path.GetArrayLength()}");
+        for (int i = 0; i < path.GetArrayLength(); i++)
+        {
+            var pf = JsonFieldReader.Index(pathField, i);
+            var p = r.Pair(path[i], pf);
+            r.InRange(p.X, BoardLayout.PlayMin.X, BoardLayout.PlayMax.X, JsonFieldReader.Index(pf, 0));
+            r.InRange(p.Y, BoardLayout.PlayMin.Y, BoardLayout.PlayMax.Y, JsonFieldReader.Index(pf, 1));
+            ball.Path.Add(p);
+        }
+
+        if (r.Optional(e, "end") is { } end)
+        {
+            var ef = JsonFieldReader.Join(field, "end");
+            ball.End = r.Pair(end, ef);
+            if (ball.End.Length() > BoardLayout.MaxEndOffset)
+                throw r.Error(ef, FormattableString.Invariant($"is {ball.End.Length():0.##} from the cup's axis; at most {BoardLayout.MaxEndOffset:0.##} keeps the little balls inside the cup"));
+        }
+        if (r.Optional(e, "speed") is { } s)
+        {
+            var sf = JsonFieldReader.Join(field, "speed");
+            ball.Speed = r.InRange(r.Number(s, sf), MinSpeed, MaxSpeed, sf);
+        }
+        return ball;
+    }
+}

@@ -1,0 +1,48 @@
+using Cupful.Platform;
+using Velliq.Scripts.Managers;
+
+namespace Cupful.Game.Tests.Content;
+
+/// <summary>A run of the real game content in a temporary data folder, from a chosen saved level.</summary>
+internal sealed class ContentRun : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public HeadlessHost Host { get; private set; } = null!;
+
+    public void Dispose() => _data.Dispose();
+
+    /// <summary>Boots scene 0 with <paramref name="savedLevel"/> in the save; <paramref name="template"/> forces that template.</summary>
+    public ContentRun Boot(int savedLevel = 1, int? template = null)
+    {
+        if (savedLevel != 1)
+        {
+            HeadlessHost.Boot(() => { }, dataDir: _data.Path);
+            DataManager.Instance.Level = savedLevel;
+            DataManager.Instance.SaveData();
+        }
+        Host = HeadlessHost.Boot(GameContent.Register, dataDir: _data.Path);
+        // The level is placed once the publisher SDK is ready, a moment after start: a retry of the chosen template.
+        if (template is { } t) LevelManager.Instance.LastLevel = t;
+        return this;
+    }
+
+    public static string? Screen => GameManager.Instance?.CurrentState?.GetName();
+
+    public List<Ball> Balls()
+    {
+        var balls = new List<Ball>();
+        Engine.FindAll(balls);
+        return balls;
+    }
+
+    /// <summary>Runs until the home screen shows with the level placed.</summary>
+    public void WaitForLevel() =>
+        Assert.True(Host.RunUntil(() => Screen == "Loadout" && Balls().Count > 0, 5f), "the home screen with a placed level did not come");
+
+    public void StartPlaying()
+    {
+        GameManager.Instance!.SwitchState("GameInProgress");
+        Host.Step();
+    }
+}
