@@ -4,8 +4,9 @@ namespace Cupful.Game;
 
 /// <summary>
 /// The layers of play and which of them collide. Balls on their paths touch each other (that loses the
-/// level) and whatever lies on the board; freshly burst little balls touch only the cup and the board
-/// for their first second, so they neither knock a ball nor jostle each other while they grow.
+/// level) and whatever lies on the board; freshly burst little balls touch the cup, the board and each
+/// other, but no ball, for their first second. (Letting them pass through each other while they grow
+/// only makes them overlap deeply, and the solver pays for that when they meet in the cup.)
 /// </summary>
 public static class GameLayers
 {
@@ -25,7 +26,6 @@ public static class GameLayers
         Layers.Define(Counter, CounterName);
 
         Layers.SetCollision(LittleBall, Ball, false);
-        Layers.SetCollision(LittleBall, LittleBall, false);
         Layers.SetCollision(Counter, Ball, false);
         Layers.SetCollision(Counter, Counter, false);
     }

@@ -23,7 +23,6 @@ public static class LittleBallTemplate
             rb.Mass = Mass;
             rb.Drag = 0.05f;
             rb.AngularDrag = 0.5f;
-            rb.ContinuousCollision = true;
         });
         o.AddComponent<SphereCollider>(c =>
         {

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Numerics;
+using Cupful.Game;
+using Cupful.Platform;
+using Velliq.Scripts.Managers;
+using Velliq.Scripts.Managers.Helpers;
+using Velliq.Scripts.Variables;
+
+namespace Cupful.Bench;
+
+/// <summary>
+/// Whole headless frames of the real game: 500 little balls released above the cup of a real level
+/// in five bursts
+/// (mean and p99 over the first 5 s, then the allocation of a steady frame once they have settled),
+/// the frame in which one ball bursts into 105 little balls, and a scene reload to the next level.
+/// </summary>
+public sealed class LevelFrameBench : IBenchmark
+{
+    private const int Frames = 300;
+    private const int BurstCount = 5;
+
+    public string Name => "level";
+
+    public void Run(Action<string, double, string> report)
+    {
+        Pile(out _); // warm-up
+        var times = Pile(out var host);
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        report("frame_ms_mean_500", sorted.Average(), "ms");
+        report("frame_ms_p99_500", sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1], "ms");
+
+        host.RunFor(5f);
+        host.Step(60);
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        host.Step(120);
+        report("frame_alloc_bytes_500", (GC.GetTotalAllocatedBytes(precise: true) - before) / 120.0, "bytes");
+
+        Burst(); // warm-up
+        report("burst_frame_ms_105", Burst(), "ms");
+
+        Reload(); // warm-up
+        report("reload_ms", Reload(), "ms");
+    }
+
+    private static HeadlessHost BootAtLevel(int level)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cupful-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        AppPaths.OverrideDataPath(dir);
+        SaveLoadManager.Save(new GameData { Version = 2, Level = level }, "QZ.dat", SaveLoadManager.DefaultFolderName);
+        var host = HeadlessHost.Boot(GameContent.Register, seed: 3, dataDir: dir);
+        host.RunUntil(() => Engine.FindFirst<Ball>() != null, 5f);
+        return host;
+    }
+
+    /// <summary>Five balls' worth of little balls (5 × 100), burst as arrivals do: at five points over the cup's mouth, 0.3 s apart.</summary>
+    private static List<double> Pile(out HeadlessHost host)
+    {
+        host = BootAtLevel(1);
+        GameManager.Instance!.SwitchState(GameStateName.GameInProgress);
+        host.Step();
+        var cup = Engine.FindFirst<Basket>()!.Transform.Position;
+        var model = Engine.FindFirst<Ball>()!.selectedBall;
+        var factory = BallFactory.instance!;
+        var times = new List<double>(Frames);
+        for (int i = 0; i < Frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            if (i % 18 == 0 && i / 18 < BurstCount)
+            {
+                // Released inside the frame, as a ball's arrival does.
+                float angle = i / 18 * MathF.Tau / BurstCount;
+                factory.Spawn(cup + new Vector3(MathF.Cos(angle) * 0.8f, 3f, MathF.Sin(angle) * 0.8f), model, 500 / BurstCount);
+            }
+            host.Step();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return times;
+    }
+
+    /// <summary>The longest frame around a ball's arrival when it carries 105 little balls.</summary>
+    private static double Burst()
+    {
+        var host = BootAtLevel(1);
+        GameManager.Instance!.SwitchState(GameStateName.GameInProgress);
+        host.Step();
+        var ball = Engine.FindFirst<Ball>()!;
+        ball.amount = 105;
+        var screen = Camera.Main!.WorldToScreenPoint(ball.Transform.Position);
+        Engine.TapWorld(new Vector2(screen.X, screen.Y));
+        double longest = 0;
+        while (ball.rotate || !ball.hasSend)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (!ball.rotate) longest = ms; // the frame of the arrival
+            if (Time.TimeSinceStart > 30) break;
+        }
+        return longest;
+    }
+
+    private static double Reload()
+    {
+        var host = BootAtLevel(2);
+        host.Step(10);
+        Engine.FindFirst<LevelController>()!.WinButton();
+        long start = Stopwatch.GetTimestamp();
+        host.Step(); // the reload happens at the end of this frame
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+}
