@@ -1,0 +1,36 @@
+namespace Cupful.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames ten", "--frames")]
+    [InlineData("--seconds -1", "--seconds")]
+    [InlineData("--seed x", "--seed")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--levels 1-5", "--levels goes with --autoplay")]
+    [InlineData("--autoplay --levels 5-1", "--levels")]
+    [InlineData("--autoplay --levels 0-3", "--levels")]
+    [InlineData("--autoplay --levels 3", "--levels")]
+    [InlineData("--headless --screenshot a.png", "--screenshot")]
+    [InlineData("--fast", "unknown option \"--fast\"")]
+    public void Bad_options_are_refused_with_a_reason(string line, string reason)
+    {
+        Assert.Null(CommandLine.Parse(line.Split(' '), out var error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Good_options_are_read()
+    {
+        var o = CommandLine.Parse("--headless --frames 30 --seed -4 --data-dir /tmp/x --autoplay --levels 2-15".Split(' '), out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Headless);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal(-4, o.Seed);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.True(o.Autoplay);
+        Assert.Equal((2, 15), o.Levels);
+    }
+}
