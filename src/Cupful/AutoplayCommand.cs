@@ -30,6 +30,9 @@ public static class AutoplayCommand
                 Seed = seed,
                 SeedGiven = true,
                 FixedStep = true,
+                Frames = options.Frames,
+                Seconds = options.Seconds,
+                ScreenshotPath = options.ScreenshotPath,
                 BeforeFrame = window => { shown = window; return runner.BeforeFrame(); },
             });
             if (code != 0) return code;

@@ -121,9 +121,10 @@ public sealed class LevelTemplateBuilder
             w.worldOffset = new Vector3(0f, BoardLayout.BallRadius, 0f);
             w.canvasOffset = new Vector2(0f, 62f);
         });
-        var label = UiParts.Label(rect.SceneObject, "x0", 64f, Color.White);
-        label.ShadowColor = new Color(0.15f, 0.1f, 0.35f, 0.55f);
-        label.ShadowOffset = new Vector2(0, -5f);
+        // Dark ink with a light halo reads on every theme's pastel floor.
+        var label = UiParts.Label(rect.SceneObject, "x0", 76f, UiParts.Ink);
+        label.ShadowColor = new Color(1f, 1f, 1f, 0.75f);
+        label.ShadowOffset = new Vector2(0, -4f);
         label.WordWrap = false;
         return label;
     }
