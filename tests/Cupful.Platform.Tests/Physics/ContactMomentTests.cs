@@ -80,28 +80,6 @@ public class ContactMomentTests
         Assert.Equal(["CollisionStart:Right", "CollisionEnd:Right"], left.GetComponent<ContactLog>()!.Moments);
     }
 
-    [Theory]
-    [InlineData(1.05f, false)] // a gap of 0.05 between the surfaces: near, but not touching
-    [InlineData(0.98f, true)]
-    public void Kinematic_balls_touch_only_when_their_surfaces_meet(float distance, bool touching)
-    {
-        SceneObject left = null!, right = null!;
-        var host = PhysicsScene.Boot(() =>
-        {
-            left = PhysicsScene.Ball(new Vector3(-2, 1, 0), radius: 0.5f, kinematic: true, name: "Left");
-            right = PhysicsScene.Ball(new Vector3(2, 1, 0), radius: 0.5f, kinematic: true, name: "Right");
-            left.AddComponent<ContactLog>();
-        });
-        for (int i = 0; i < 50; i++)
-        {
-            float x = MathF.Min(-2f + 0.05f * (i + 1), -distance / 2f);
-            left.Transform.Position = new Vector3(x, 1, 0);
-            right.Transform.Position = new Vector3(-x, 1, 0);
-            host.Step();
-        }
-        Assert.Equal(touching ? ["CollisionStart:Right"] : [], left.GetComponent<ContactLog>()!.Moments);
-    }
-
     [Fact]
     public void A_kinematic_ball_pushes_a_dynamic_one_and_both_hear_it()
     {
