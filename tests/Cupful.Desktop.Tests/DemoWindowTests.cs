@@ -107,8 +107,10 @@ public sealed class DemoWindowTests : IClassFixture<DemoWindowFixture>
         {
             UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
         };
+        // The button is held for a human-like 120 ms: a press and release that both fall between two
+        // frames of a busy machine would leave the pointer's state unchanged and be no click at all.
         foreach (var a in new[] { "search", "--sync", "--name", "^" + DesktopWindow.Title + "$", "mousemove", "--window", "%1", x.ToString(), y.ToString(),
-                     "sleep", "0.05", "mousedown", "1", "sleep", "0.01", "mouseup", "1" })
+                     "sleep", "0.05", "mousedown", "1", "sleep", "0.12", "mouseup", "1" })
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
         using var p = Process.Start(psi)!;
