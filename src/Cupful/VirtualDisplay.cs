@@ -29,28 +29,25 @@ public static partial class VirtualDisplay
             why = WhyUnavailable();
             if (why != null) return false;
             if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-            for (int n = 91; n < 120; n++)
+            // Xvfb picks a free display itself and writes its number to the given descriptor (here its
+            // standard output), so stale sockets left by a killed server are no obstacle.
+            var p = Process.Start(new ProcessStartInfo(FindXvfb()!, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
             {
-                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-                var p = Process.Start(new ProcessStartInfo(FindXvfb()!, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
-                {
-                    RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
-                });
-                if (p == null) continue;
+                RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+            });
+            if (p != null)
+            {
                 p.ErrorDataReceived += (_, _) => { };
                 p.BeginErrorReadLine();
-                p.BeginOutputReadLine();
-                var sw = Stopwatch.StartNew();
-                while (sw.ElapsedMilliseconds < 10_000 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(25);
-                if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
+                var line = p.StandardOutput.ReadLineAsync();
+                if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out int n) && !p.HasExited)
                 {
-                    if (!p.HasExited) p.Kill();
-                    continue;
+                    _xvfb = p;
+                    AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+                    SetDisplay($":{n}");
+                    return true;
                 }
-                _xvfb = p;
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-                SetDisplay($":{n}");
-                return true;
+                if (!p.HasExited) p.Kill();
             }
             why = "Xvfb is installed but did not start";
             return false;
