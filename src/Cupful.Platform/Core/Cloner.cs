@@ -9,20 +9,41 @@ namespace Cupful.Platform;
 /// components inside the copied tree point to their copies, other references are kept, lists and
 /// arrays are copied, and plain [Serializable] records are copied member by member. Delegates and
 /// fields marked [NonSerialized] are left as a fresh component has them.
+/// Each component type gets a copy plan once (<see cref="CopyPlan"/>): the fields that are copied as they
+/// are go in one compiled step, only the others are looked at one by one.
 /// </summary>
 internal static class Cloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, CopyPlan> Plans = new();
+    private static readonly Dictionary<Type, ValueKind> Kinds = new();
+    private static readonly Dictionary<Type, FieldInfo[]> RecordFields = new();
+
+    // Kept between copies (a copy made while another is being made takes fresh ones).
+    private static Dictionary<object, object>? _spareMap;
+    private static List<(Component From, Component To)>? _sparePairs;
+
+    /// <summary>How a value met in a field is copied.</summary>
+    private enum ValueKind : byte { Kept, Mapped, Array, List, Record }
 
     internal static SceneObject Clone(SceneObject original)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(original, null, map);
-        var pairs = new List<(Component From, Component To)>();
-        foreach (var (from, to) in map)
-            if (from is Component c) pairs.Add((c, (Component)to));
-        foreach (var (from, to) in pairs) CopyFields(from, to, map);
-        return copy;
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = _sparePairs ?? new List<(Component From, Component To)>();
+        _spareMap = null;
+        _sparePairs = null;
+        try
+        {
+            var copy = CopyTree(original, null, map, pairs);
+            foreach (var (from, to) in pairs) CopyFields(from, to, map);
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+            pairs.Clear();
+            _spareMap = map;
+            _sparePairs = pairs;
+        }
     }
 
     /// <summary>The copy, inside <paramref name="copyRoot"/>, of a component of <paramref name="originalRoot"/>.</summary>
@@ -35,7 +56,7 @@ internal static class Cloner
         return target.ComponentList[original.SceneObject.ComponentList.IndexOf(original)];
     }
 
-    private static SceneObject CopyTree(SceneObject src, SceneObject? parent, Dictionary<object, object> map)
+    private static SceneObject CopyTree(SceneObject src, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
         var dst = SceneObject.CreateTemplate(src.Name);
         map[src] = dst;
@@ -47,29 +68,41 @@ internal static class Cloner
         dst.Transform.LocalScale = src.Transform.LocalScale;
         if (parent != null) dst.SetParent(parent, worldPositionStays: false);
         map[src.Transform] = dst.Transform;
-        foreach (var c in src.ComponentList)
+        var components = src.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
-            var cc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var cc = PlanOf(c.GetType()).Create();
             cc.SceneObject = dst;
             dst.ComponentList.Add(cc);
             map[c] = cc;
+            pairs.Add((c, cc));
         }
-        foreach (var child in src.ChildList)
-            if (!child.IsDestroyed) CopyTree(child, dst, map);
+        var children = src.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].IsDestroyed) CopyTree(children[i], dst, map, pairs);
         return dst;
     }
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
         to.Enabled = from.Enabled;
-        foreach (var f in FieldsOf(from.GetType()))
-            f.SetValue(to, CopyValue(f.GetValue(from), map));
+        var plan = PlanOf(from.GetType());
+        plan.CopyAsIs?.Invoke(from, to);
+        foreach (var f in plan.Deep) f.SetValue(to, CopyValue(f.GetValue(from), map));
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static CopyPlan PlanOf(Type type)
     {
-        if (FieldCache.TryGetValue(type, out var fields)) return fields;
+        if (Plans.TryGetValue(type, out var plan)) return plan;
+        plan = new CopyPlan(type, FieldsOf(type), KeptAsIs);
+        Plans[type] = plan;
+        return plan;
+    }
+
+    private static List<FieldInfo> FieldsOf(Type type)
+    {
         var list = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
@@ -77,47 +110,74 @@ internal static class Cloner
             {
                 if (f.IsDefined(typeof(NonSerializedAttribute)) || f.IsInitOnly && f.FieldType.IsValueType) continue;
                 if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                if (f.IsDefined(typeof(CompilerGeneratedAttribute)) && typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                 list.Add(f);
             }
         }
-        fields = list.ToArray();
-        FieldCache[type] = fields;
-        return fields;
+        return list;
+    }
+
+    /// <summary>True when every value a field of this declared type can hold is copied as it is.</summary>
+    private static bool KeptAsIs(Type declared) =>
+        declared.IsValueType || declared == typeof(string) || declared.IsSealed && !declared.IsArray && KindOf(declared) == ValueKind.Kept;
+
+    private static ValueKind KindOf(Type type)
+    {
+        if (Kinds.TryGetValue(type, out var kind)) return kind;
+        if (type == typeof(string) || type.IsValueType || type.IsPrimitive) kind = ValueKind.Kept;
+        else if (typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type)) kind = ValueKind.Mapped;
+        else if (type.IsArray) kind = ValueKind.Array;
+        else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) kind = ValueKind.List;
+        else if (type.IsDefined(typeof(SerializableAttribute), false)) kind = ValueKind.Record;
+        else kind = ValueKind.Kept;
+        Kinds[type] = kind;
+        return kind;
     }
 
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
-        switch (value)
+        if (value == null) return null;
+        switch (KindOf(value.GetType()))
         {
-            case null:
-                return null;
-            case string:
-                return value;
-            case SceneObject or Component or Transform:
+            case ValueKind.Mapped:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Array array:
+            case ValueKind.Array:
             {
+                var array = (Array)value;
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                 for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case ValueKind.List:
             {
+                var list = (IList)value;
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(CopyValue(item, map));
+                for (int i = 0; i < list.Count; i++) copy.Add(CopyValue(list[i], map));
                 return copy;
             }
+            case ValueKind.Record:
+            {
+                // A plain serialisable record: copy it member by member (each copy once, so shared records stay shared).
+                if (map.TryGetValue(value, out var done)) return done;
+                var type = value.GetType();
+                var record = RuntimeHelpers.GetUninitializedObject(type);
+                map[value] = record;
+                foreach (var f in FieldsOfRecord(type)) f.SetValue(record, CopyValue(f.GetValue(value), map));
+                return record;
+            }
+            default:
+                return value;
         }
-        var type = value.GetType();
-        if (type.IsValueType || !type.IsDefined(typeof(SerializableAttribute), false) || type.IsPrimitive) return value;
-        // A plain serialisable record: copy it member by member (each copy once, so shared records stay shared).
-        if (map.TryGetValue(value, out var done)) return done;
-        var record = RuntimeHelpers.GetUninitializedObject(type);
-        map[value] = record;
+    }
+
+    private static FieldInfo[] FieldsOfRecord(Type type)
+    {
+        if (RecordFields.TryGetValue(type, out var fields)) return fields;
+        var list = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.IsDefined(typeof(NonSerializedAttribute))) f.SetValue(record, CopyValue(f.GetValue(value), map));
-        return record;
+                if (!f.IsDefined(typeof(NonSerializedAttribute))) list.Add(f);
+        fields = list.ToArray();
+        RecordFields[type] = fields;
+        return fields;
     }
 }

@@ -13,6 +13,7 @@ internal sealed partial class PhysicsWorld
     /// Runs for every pair of shapes whose boxes overlap, on worker threads during the step: only pairs that
     /// should push get a contact. Triggers never do (their overlaps are found after the step), nor do two
     /// bodies that are both kinematic or static (the library gives them none; touching is tested after the step).
+    /// Ball pairs are answered here, contact included (see <see cref="TryAddSphereContact"/>).
     /// </summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -22,7 +23,9 @@ internal sealed partial class PhysicsWorld
         var ea = ba.EntryOf(sa);
         var eb = bb.EntryOf(sb);
         if (ea == null || eb == null || ea.IsTrigger || eb.IsTrigger) return false;
-        return Layers.Collide(ea.Layer, eb.Layer);
+        if (!Layers.Collide(ea.Layer, eb.Layer)) return false;
+        // Balls against balls and faces get their contact here, the rest from the library's search.
+        return !TryAddSphereContact(sa, sb);
     }
 
     private static ColliderEntry? EntryOf(IDynamicTreeProxy proxy) =>

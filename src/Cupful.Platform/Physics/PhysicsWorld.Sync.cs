@@ -121,9 +121,15 @@ internal sealed partial class PhysicsWorld
         if ((velocity != Vector3.Zero || angular != Vector3.Zero) && !b.Body.IsActive) b.Body.SetActivationState(true);
     }
 
-    /// <summary>Dynamic bodies that moved write their pose into their transforms.</summary>
+    /// <summary>
+    /// Dynamic bodies that moved write their pose into their transforms. Bodies under a parent (little balls
+    /// under their container) share the parent's inverse pose, worked out once while the parent stays put.
+    /// </summary>
     private void WriteBack()
     {
+        Transform? parent = null;
+        var toParent = Matrix4x4.Identity;
+        var fromParentRotation = Quaternion.Identity;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
@@ -132,18 +138,35 @@ internal sealed partial class PhysicsWorld
             if (!active && !b.WasActive) continue;
             b.WasActive = active;
             var t = b.Owner!.Transform;
-            if (t.Parent == null)
+            var p = t.Parent;
+            if (p == null)
             {
                 t.LocalPosition = b.Body.Position;
                 t.LocalRotation = b.Body.Orientation;
             }
             else
             {
-                t.Position = b.Body.Position;
-                t.Rotation = b.Body.Orientation;
+                if (p != parent)
+                {
+                    parent = p;
+                    toParent = p.WorldToLocal;
+                    fromParentRotation = Quaternion.Inverse(p.Rotation);
+                }
+                // As the Position and Rotation setters do.
+                t.LocalPosition = Vector3.Transform((Vector3)b.Body.Position, toParent);
+                t.LocalRotation = Quaternion.Normalize(Quaternion.Concatenate(b.Body.Orientation, fromParentRotation));
             }
             b.WrittenLocalPosition = t.LocalPosition;
             b.WrittenLocalRotation = t.LocalRotation;
+            if (parent != null && t.Owner.ChildList.Count > 0 && Encloses(t, parent)) parent = null;
         }
+    }
+
+    /// <summary>True when <paramref name="outer"/> is <paramref name="inner"/> or one of its ancestors.</summary>
+    private static bool Encloses(Transform outer, Transform inner)
+    {
+        for (var o = inner; o != null; o = o.Parent)
+            if (o == outer) return true;
+        return false;
     }
 }

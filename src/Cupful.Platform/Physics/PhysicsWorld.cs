@@ -38,6 +38,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
             Gravity = gravity,
         };
         _layersVersion = Layers.Version;
+        ReadEdgeSettings();
     }
 
     public World World => _world;

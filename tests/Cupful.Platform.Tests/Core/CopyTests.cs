@@ -57,4 +57,42 @@ public class CopyTests
         Assert.Equal(0, holder.CreateCount);
         Assert.Same(point, holder.Inside); // the template is untouched
     }
+
+    public sealed class Shared { public int Value; }
+
+    public sealed class Plain : Component
+    {
+        public Vector3 Offset;
+        public string Label = "";
+        public Shared? Kept;
+        public readonly List<int> Fixed = new();
+        private float _secret;
+        [NonSerialized] public int Fresh = 3;
+        public float Secret { get => _secret; set => _secret = value; }
+    }
+
+    [Fact]
+    public void A_copy_takes_plain_private_and_read_only_fields_and_leaves_non_serialized_ones_fresh()
+    {
+        HeadlessHost.Boot(() => { });
+        var template = SceneObject.CreateTemplate("Plain");
+        var plain = template.AddComponent<Plain>();
+        var shared = new Shared { Value = 4 };
+        plain.Offset = new Vector3(1, 2, 3);
+        plain.Label = "label";
+        plain.Kept = shared;
+        plain.Fixed.Add(9);
+        plain.Secret = 2.5f;
+        plain.Fresh = 8;
+
+        var p = Engine.Instantiate(template).GetComponent<Plain>()!;
+
+        Assert.Equal(new Vector3(1, 2, 3), p.Offset);
+        Assert.Equal("label", p.Label);
+        Assert.Same(shared, p.Kept); // not serialisable: shared, not copied
+        Assert.NotSame(plain.Fixed, p.Fixed);
+        Assert.Equal(new[] { 9 }, p.Fixed);
+        Assert.Equal(2.5f, p.Secret);
+        Assert.Equal(3, p.Fresh);
+    }
 }
