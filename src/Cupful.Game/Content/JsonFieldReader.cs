@@ -16,6 +16,16 @@ internal readonly struct JsonFieldReader
 
     public JsonFieldReader(string fileName) => FileName = fileName;
 
+    /// <summary>The text of a data file; a file that cannot be read is reported like a broken one.</summary>
+    public static string ReadFile(string path)
+    {
+        try { return File.ReadAllText(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(Path.GetFileName(path), "", $"cannot be read ({ex.Message})", ex);
+        }
+    }
+
     public LevelFileException Error(string field, string problem) => new(FileName, field, problem);
 
     public static string Join(string parent, string name) => parent.Length == 0 ? name : parent + "." + name;

@@ -25,14 +25,8 @@ public static class LevelFileReader
 
     public static LevelDefinition Read(string path)
     {
-        var name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException(name, "", $"cannot be read ({ex.Message})", ex);
-        }
-        return Parse(name, text);
+        var text = JsonFieldReader.ReadFile(path);
+        return Parse(Path.GetFileName(path), text);
     }
 
     public static LevelDefinition Parse(string fileName, string text)

@@ -17,14 +17,8 @@ public static class LevelOrderReader
 
     public static LevelOrderDefinition Read(string path)
     {
-        var name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException(name, "", $"cannot be read ({ex.Message})", ex);
-        }
-        return Parse(name, text);
+        var text = JsonFieldReader.ReadFile(path);
+        return Parse(Path.GetFileName(path), text);
     }
 
     public static LevelOrderDefinition Parse(string fileName, string text)
