@@ -23,7 +23,8 @@ public sealed class LevelFrameBench : IBenchmark
 
     public void Run(Action<string, double, string> report)
     {
-        Pile(out _); // warm-up
+        // Warm-up: a game runs for minutes, so measure code that the runtime has fully compiled.
+        for (int i = 0; i < 3; i++) Pile(out _);
         var times = Pile(out var host);
         var sorted = times.ToArray();
         Array.Sort(sorted);
