@@ -102,7 +102,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
 
-        Gather(camPos);
+        Gather(camera);
         for (int i = 0; i < _used.Count; i++)
         {
             var b = _used[i];
@@ -145,8 +145,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void Gather(Vector3 camPos)
+    private void Gather(Camera camera)
     {
+        var camPos = camera.Transform.Position;
+        // Screen pixels per world unit at distance 1 (perspective) or anywhere (orthographic).
+        float pixelsPerUnit = camera.Orthographic
+            ? Screen.Height / (2f * camera.OrthographicSize)
+            : Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Platform.Rotation.Deg2Rad * 0.5f));
         for (int i = 0, n = Renderers.Count; i < n; i++)
         {
             var r = Renderers.Get(i);
@@ -158,6 +163,7 @@ internal sealed class SceneRenderer : IDisposable
                 _transparent.Add((Vector3.DistanceSquared(r.Transform.Position, camPos), r));
                 continue;
             }
+            if (mesh.Coarse != null) mesh = SizedFor(r, mesh, camera, camPos, pixelsPerUnit);
             var key = (mesh, material);
             if (!_batches.TryGetValue(key, out var batch))
                 _batches[key] = batch = new Batch { Mesh = mesh, Material = material };
@@ -165,6 +171,22 @@ internal sealed class SceneRenderer : IDisposable
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
             batch.Transforms[batch.Count++] = Matrix4x4.Transpose(r.Transform.LocalToWorld);
         }
+    }
+
+    /// <summary>The mesh's coarse stand-in when the object is small on screen, else the mesh.</summary>
+    private static Mesh SizedFor(MeshRenderer r, Mesh mesh, Camera camera, Vector3 camPos, float pixelsPerUnit)
+    {
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        float height = mesh.Bounds.Size.Y * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        float pixels = height * pixelsPerUnit;
+        if (!camera.Orthographic)
+        {
+            float distance = Vector3.Dot(t.Position - camPos, camera.Transform.Forward);
+            if (distance <= 0.01f) return mesh;
+            pixels /= distance;
+        }
+        return pixels < mesh.CoarseBelowPixels ? mesh.Coarse! : mesh;
     }
 
     private void Prepare(Program p, Matrix4x4 viewProj, Vector3 camPos)

@@ -25,6 +25,13 @@ public sealed class Mesh
     /// <summary>Goes up each time the data changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// A simpler mesh of the same shape, drawn instead of this one when the object's bounds cover
+    /// fewer than <see cref="CoarseBelowPixels"/> pixels of screen height (many small balls).
+    /// </summary>
+    public Mesh? Coarse;
+    public float CoarseBelowPixels;
+
     public Mesh(string name) => Name = name;
 
     public Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, Vector2[]? uvs = null) : this(name) =>

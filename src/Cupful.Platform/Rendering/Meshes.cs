@@ -9,7 +9,22 @@ namespace Cupful.Platform;
 /// </summary>
 public static class Meshes
 {
+    /// <summary>Spheres coarser than this many rings stop getting a coarse stand-in.</summary>
+    private const int CoarseRings = 4, CoarseSlices = 6;
+
+    /// <summary>A UV sphere; a detailed one carries a coarse stand-in for when it is small on screen.</summary>
     public static Mesh Sphere(float radius = 0.5f, int rings = 12, int slices = 16)
+    {
+        var sphere = SphereOnly(radius, rings, slices);
+        if (rings > CoarseRings && slices > CoarseSlices)
+        {
+            sphere.Coarse = SphereOnly(radius, CoarseRings, CoarseSlices);
+            sphere.CoarseBelowPixels = 24f;
+        }
+        return sphere;
+    }
+
+    private static Mesh SphereOnly(float radius, int rings, int slices)
     {
         var profile = new Vector2[rings + 1];
         for (int i = 0; i <= rings; i++)
