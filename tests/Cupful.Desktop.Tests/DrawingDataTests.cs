@@ -36,6 +36,17 @@ public class DrawingDataTests
     }
 
     [Fact]
+    public void A_detailed_sphere_carries_a_coarse_stand_in_of_the_same_size_and_a_coarse_one_none()
+    {
+        var detailed = Meshes.Sphere(0.3f, 12, 18);
+        Assert.NotNull(detailed.Coarse);
+        Assert.True(detailed.Coarse!.TriangleCount * 3 < detailed.TriangleCount);
+        Assert.Equal(detailed.Bounds.Size.Y, detailed.Coarse.Bounds.Size.Y, 4);
+        Assert.Null(detailed.Coarse.Coarse);
+        Assert.Null(Meshes.Sphere(0.3f, 4, 6).Coarse);
+    }
+
+    [Fact]
     public void A_renderers_own_material_is_a_copy_and_copies_of_the_renderer_get_their_own()
     {
         MeshRenderer? first = null, second = null;
