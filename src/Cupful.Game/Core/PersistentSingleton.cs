@@ -19,13 +19,9 @@ public abstract class PersistentSingleton<T> : Component where T : PersistentSin
         get
         {
             if (Engine.Alive(_instance)) return _instance!;
-            var found = Engine.FindFirst<T>();
-            if (found == null)
-            {
-                found = new SceneObject("").AddComponent<T>();
-                // Inside a scene build its creation step comes later and will find itself held: mark it now.
-                if (!Engine.Alive(_instance)) Hold(found);
-            }
+            var found = SingleInstanceLookup.FindOrCreate<T>(out bool created);
+            // Inside a scene build a new one's creation step comes later and will find itself held: mark it now.
+            if (created && !Engine.Alive(_instance)) Hold(found);
             if (!Engine.Alive(_instance)) _instance = found;
             return _instance!;
         }

@@ -18,11 +18,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         get
         {
             if (Engine.Alive(_instance)) return _instance!;
-            var found = Engine.FindFirst<T>();
-            if (found == null)
-            {
-                found = new SceneObject("").AddComponent<T>();
-            }
+            var found = SingleInstanceLookup.FindOrCreate<T>(out _);
             // Inside a scene build the new component's creation step is still to come; hold it now.
             if (!Engine.Alive(_instance)) _instance = found;
             return _instance!;
