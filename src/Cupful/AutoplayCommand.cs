@@ -13,6 +13,8 @@ public static class AutoplayCommand
 
     public static int Run(CommandLine options, int seed)
     {
+        AutoplayScratch.RemoveStale();
+        AutoplayScratch.RemoveOnSignals();
         var (first, last) = options.Levels ?? SavedLevelOnwards();
         var runner = new AutoplayRunner(first, last, seed, GameContent.Register, Console.Out);
         bool allWon;
@@ -44,7 +46,12 @@ public static class AutoplayCommand
 
     private static (int, int) SavedLevelOnwards()
     {
-        int level = SaveLoadManager.Load<GameData>("QZ.dat", SaveLoadManager.DefaultFolderName) is GameData { Level: > 0 } d ? d.Level : 1;
+        int level = 1;
+        if (SaveLoadManager.Load<GameData>("QZ.dat", SaveLoadManager.DefaultFolderName) is GameData saved)
+        {
+            ProgressRules.Mend(saved, "QZ.dat");
+            level = saved.Level;
+        }
         return (level, level + LevelsWithoutRange - 1);
     }
 }

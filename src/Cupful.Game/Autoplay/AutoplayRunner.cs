@@ -93,7 +93,7 @@ public sealed class AutoplayRunner
     public AutoplayPlan FindPlan(int level)
     {
         string realData = AppPaths.PersistentDataPath;
-        string temp = Path.Combine(Path.GetTempPath(), "cupful-autoplay-" + Environment.ProcessId);
+        string temp = AutoplayScratch.Folder;
         var speakers = Audio.Backend;
         Audio.Backend = new SilentAudio(); // simulations are not heard
         try
@@ -115,7 +115,7 @@ public sealed class AutoplayRunner
         {
             Audio.Backend = speakers;
             AppPaths.OverrideDataPath(realData);
-            try { Directory.Delete(temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            AutoplayScratch.Remove(temp);
         }
     }
 

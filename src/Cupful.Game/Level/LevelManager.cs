@@ -33,7 +33,7 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
     /// <summary>Raises the saved level from this manager's own counter and saves.</summary>
     public void NextLevel()
     {
-        _currentLevel++;
+        _currentLevel = ProgressRules.NextLevel(_currentLevel);
         var data = DataManager.Instance;
         data.Level = _currentLevel;
         data.SaveData();
