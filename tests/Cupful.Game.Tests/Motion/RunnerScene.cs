@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cupful.Game.Tests.Core;
+using Cupful.Game;
 using Cupful.Platform;
 using Velliq.Scripts.Characters;
 using Velliq.Scripts.Managers;
@@ -29,6 +30,8 @@ internal sealed class RunnerScene
         {
             Layers.Define(GameCubeLayer, LayerName.GameCube);
             Layers.Define(GapLayer, LayerName.Gap);
+            foreach (var name in new[] { GameSounds.Coin, GameSounds.Countdown, "pick" })
+                Audio.RegisterClip(new AudioClip(name, new float[200], 1000));
             Scenes.Register(0, () =>
             {
                 scene.Journal.Clear();
@@ -36,6 +39,7 @@ internal sealed class RunnerScene
                 var names = new[] { GameStateName.GameInProgress, GameStateName.GameOver };
                 var screens = names.Select(n => (GameManager.GameState)new SceneObject(n).AddComponent<JournalState>(s => { s.StateName = n; s.Journal = scene.Journal; })).ToArray();
                 gm.AddComponent<GameManager>(m => m.states = screens);
+                SoundManagerBuilder.Build();
                 new SceneObject("Input").AddComponent<InputManager>(i => { i.SensitivityX = 20f; i.SensitivityY = 20f; });
 
                 var character = new SceneObject("Character");
@@ -49,6 +53,9 @@ internal sealed class RunnerScene
         });
         return scene;
     }
+
+    /// <summary>Names of the clips heard so far.</summary>
+    public static List<string> Heard() => Audio.RecentPlays.Select(p => p.Clip).ToList();
 
     public static SceneObject Volume(string name, Vector3 position, Vector3 size, int layer)
     {
