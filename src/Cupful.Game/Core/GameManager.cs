@@ -25,8 +25,6 @@ public partial class GameManager : Component
 
     internal List<string> _cloneList = new();
 
-    /// <summary>Animates popups; a plain timed one until the tween engine takes over.</summary>
-
     static GameManager() => RunState.OnReset(() => Instance = null);
 
     protected override void OnCreate() => Instance = this;
