@@ -11,12 +11,12 @@ public static class AutoplayCommand
 {
     public const int LevelsWithoutRange = 10;
 
-    public static int Run(CommandLine options, int seed)
+    public static int Run(CommandLine options, int seed, Action registerContent)
     {
         AutoplayScratch.RemoveStale();
         AutoplayScratch.RemoveOnSignals();
-        var (first, last) = options.Levels ?? SavedLevelOnwards();
-        var runner = new AutoplayRunner(first, last, seed, GameContent.Register, Console.Out);
+        var (first, last) = options.Levels ?? (options.LevelFile != null ? (options.LevelNumber ?? 1, options.LevelNumber ?? 1) : SavedLevelOnwards());
+        var runner = new AutoplayRunner(first, last, seed, registerContent, Console.Out);
         bool allWon;
         if (options.Headless)
         {
@@ -28,7 +28,7 @@ public static class AutoplayCommand
             runner.BootReal = levelSeed => shown!.Boot(levelSeed, seeded: true);
             int code = DesktopHost.Run(new DesktopOptions
             {
-                RegisterContent = GameContent.Register,
+                RegisterContent = registerContent,
                 Seed = seed,
                 SeedGiven = true,
                 FixedStep = true,
@@ -46,12 +46,7 @@ public static class AutoplayCommand
 
     private static (int, int) SavedLevelOnwards()
     {
-        int level = 1;
-        if (SaveLoadManager.Load<GameData>("QZ.dat", SaveLoadManager.DefaultFolderName) is GameData saved)
-        {
-            ProgressRules.Mend(saved, "QZ.dat");
-            level = saved.Level;
-        }
+        int level = SavedLevel.Read();
         return (level, level + LevelsWithoutRange - 1);
     }
 }

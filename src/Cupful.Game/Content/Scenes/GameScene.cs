@@ -1,0 +1,62 @@
+using System.Numerics;
+using Cupful.Platform;
+using Velliq.Scripts.Managers;
+using Velliq.Scripts.Variables;
+
+namespace Cupful.Game;
+
+/// <summary>
+/// Scene 0, the game: the camera over the board, the persistent managers, the level controller with the
+/// repeatable levels' placement points from the level order file, and the screens.
+/// </summary>
+public static class GameScene
+{
+    public static readonly Vector3 CameraPosition = new(0f, 20.2f, -17.25f);
+    public static readonly Vector3 CameraAngles = new(48f, 0f, 0f);
+    public const float CameraFieldOfView = 34f;
+
+    public static void Build(LevelOrderDefinition order)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.Rotation = Rotation.Euler(CameraAngles);
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = CameraFieldOfView;
+            c.Background = Color.FromHex("#8fd3ff");
+            c.BackgroundBottom = Color.FromHex("#fde7f3");
+        });
+
+        new SceneObject("DataManager").AddComponent<DataManager>();
+        new SceneObject("LevelManager").AddComponent<LevelManager>();
+        new SceneObject("PoolHelper").AddComponent<PoolHelper>();
+        SoundManagerBuilder.Build();
+
+        var controller = new SceneObject("Level Controller").AddComponent<LevelController>(c =>
+        {
+            c.levelCount = order.LevelCount;
+            c.LevelRepeats = Placements(order);
+        });
+
+        ScreensBuilder.Build(controller);
+    }
+
+    private static List<LevelController.LevelRepeatProperties> Placements(LevelOrderDefinition order)
+    {
+        var holder = new SceneObject("Level Placements");
+        var repeats = new List<LevelController.LevelRepeatProperties>();
+        foreach (var repeat in order.Repeats)
+        {
+            var entry = new LevelController.LevelRepeatProperties { Level = repeat.Level };
+            for (int i = 0; i < repeat.Placements.Count; i++)
+            {
+                var point = UiParts.Child(holder, $"Placement {repeat.Level} {(char)('A' + i)}");
+                point.Transform.LocalPosition = repeat.Placements[i].Position;
+                point.Transform.LocalRotation = Rotation.Euler(0f, repeat.Placements[i].Yaw, 0f);
+                entry.Placements.Add(point);
+            }
+            repeats.Add(entry);
+        }
+        return repeats;
+    }
+}
