@@ -19,7 +19,8 @@ public sealed class ObjectView : Graphic
     /// <summary>Side of the square picture, in pixels.</summary>
     public int Resolution = 384;
 
-    [NonSerialized] internal Bounds? FittedBounds;
+    /// <summary>The bounds the picture is framed by, kept by the host once taken (with <see cref="FitOnce"/>).</summary>
+    [NonSerialized] public Bounds? FittedBounds;
 
     /// <summary>Frames the object again at the next picture.</summary>
     public void Refit() => FittedBounds = null;
