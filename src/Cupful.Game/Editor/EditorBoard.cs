@@ -46,9 +46,10 @@ public sealed class EditorBoard : Component
     protected override void OnFrame()
     {
         var editor = Session.Editor;
-        var plan = Session.PlanIsCurrent ? Session.Plan : null;
-        if (!Engine.Alive(_preview) || _shownVersion != editor.Version || _shownPlan != plan) Rebuild(editor, plan);
+        if (!Engine.Alive(_preview)) Rebuild(editor, null);
         HandlePointer(editor);
+        var plan = Session.PlanIsCurrent ? Session.Plan : null;
+        if (_shownVersion != editor.Version || _shownPlan != plan) Rebuild(editor, plan);
     }
 
     /// <summary>The point of the board under a screen point, if the pointer is over the board's plane.</summary>
@@ -80,7 +81,7 @@ public sealed class EditorBoard : Component
             _press.Start = at;
             if (HandleAt(editor, at) is { } handle) { _press.Mode = Mode.OnHandle; _press.Ball = editor.SelectedBall; _press.Point = handle; }
             else if (HoleAt(editor, at) is { } hole) { _press.Mode = Mode.OnHole; _press.Ball = hole; }
-            else _press.Mode = Mode.OnBoard;
+            else if (OnPlate(at)) _press.Mode = Mode.OnBoard;
             return;
         }
         if (_press.Mode == Mode.None) return;
@@ -114,8 +115,12 @@ public sealed class EditorBoard : Component
             case Mode.MovingHole: editor.MovePoint(press.Ball, 0, now); break;
             case Mode.MovingHandle: editor.MovePoint(press.Ball, press.Point, now); break;
         }
-        _shownVersion = -1; // whatever was drawn live goes
+        if (_shownVersion == editor.Version) _shownVersion = -1; // an edit that changed nothing: what was drawn live goes
     }
+
+    /// <summary>On the board's plate (holes are placed only there; the reader then judges the play area).</summary>
+    private static bool OnPlate(Vector2 at) =>
+        MathF.Abs(at.X - BoardLayout.BoardCentre.X) <= BoardLayout.BoardWidth / 2f && MathF.Abs(at.Y - BoardLayout.BoardCentre.Z) <= BoardLayout.BoardDepth / 2f;
 
     private static int? HoleAt(LevelEditor editor, Vector2 at)
     {

@@ -69,15 +69,9 @@ public sealed class EditorPanel : Component
         else if (Input.GetKeyDown("delete") || Input.GetKeyDown("backspace")) Delete();
     }
 
-    // Every edit clears the last news, so the reader's complaint (or the hint) shows again.
-    public static void Undo() { Session.Status = ""; Session.Editor.Undo(); }
-    public static void Redo() { Session.Status = ""; Session.Editor.Redo(); }
-    public static void Delete() { Session.Status = ""; Session.Editor.DeleteSelection(); }
+    public static void Undo() => Session.Editor.Undo();
+    public static void Redo() => Session.Editor.Redo();
+    public static void Delete() => Session.Editor.DeleteSelection();
     public static void ToggleSnap() => Session.Editor.Snap = !Session.Editor.Snap;
-    public static void Nudge(int dx, int dz)
-    {
-        var editor = Session.Editor;
-        Session.Status = "";
-        editor.NudgeEnd(editor.SelectedBall, dx, dz);
-    }
+    public static void Nudge(int dx, int dz) => Session.Editor.NudgeEnd(Session.Editor.SelectedBall, dx, dz);
 }

@@ -64,7 +64,14 @@ public sealed class EditorSession : Component
             Editor = new LevelEditor(work.Level);
             LevelName = work.Name;
         }
-        Editor.Changed += KeepWork;
+        Editor.Changed += OnLevelChanged;
+    }
+
+    /// <summary>After every change of the level: kept in the data folder, and the last news goes so the reader's complaint shows.</summary>
+    private void OnLevelChanged()
+    {
+        Status = "";
+        KeepWork();
     }
 
     private void KeepWork() => EditorStore.SaveWork(Editor.Level, LevelName);

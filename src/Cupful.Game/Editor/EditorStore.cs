@@ -7,7 +7,7 @@ namespace Cupful.Game;
 /// <summary>
 /// The editor's files in the data folder: the levels a player saved, "levels/&lt;name&gt;.json", and the
 /// work in progress, "editor/work.json", written atomically after every edit and read back on the next
-/// start. The work in progress may be a level the reader refuses (a level half made), so it is read
+/// start (a damaged one is kept aside as "work.json.bad"). The work in progress may be a level the reader refuses (a level half made), so it is read
 /// leniently: only its shape must be right.
 /// </summary>
 public static class EditorStore
@@ -17,7 +17,11 @@ public static class EditorStore
     public const int MaxNameLength = 40;
 
     public static string LevelsFolder => Path.Combine(AppPaths.PersistentDataPath, LevelsFolderName);
+    public const int MaxWorkBytes = 256 * 1024;
+
     public static string WorkFile => Path.Combine(AppPaths.PersistentDataPath, "editor", WorkFileName);
+
+    private static StoredFile Work() => new(WorkFile, MaxWorkBytes, "The editor's work in progress");
 
     /// <summary>
     /// The file name a typed level name is saved under: letters, digits, spaces, '-' and '_' only, at
@@ -66,20 +70,18 @@ public static class EditorStore
         var text = LevelFileWriter.Write(level).TrimEnd();
         // The level file format, with the name typed so far in front.
         var work = "{ \"name\": " + JsonSerializer.Serialize(name) + ",\n  \"level\": " + text.Replace("\n", "\n  ") + " }\n";
-        try { AtomicFile.WriteAllBytes(WorkFile, Encoding.UTF8.GetBytes(work)); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The editor's work in progress could not be kept: {ex.Message}");
-        }
+        Directory.CreateDirectory(Path.GetDirectoryName(WorkFile)!);
+        Work().Write(Encoding.UTF8.GetBytes(work));
     }
 
     /// <summary>The work in progress of the last run, or null when there is none or it is damaged (then it is kept aside as ".bad").</summary>
     public static (LevelDefinition Level, string Name)? LoadWork()
     {
-        if (!File.Exists(WorkFile)) return null;
+        var file = Work();
+        if (file.Read() is not { } bytes) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(WorkFile));
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             string name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
             var level = new LevelDefinition { FileName = LevelEditor.DraftFileName };
@@ -98,11 +100,9 @@ public static class EditorStore
             }
             return (level, name);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException
-                                       or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException)
         {
-            Log.Error($"The editor's work in progress could not be read ({ex.Message}); it is kept as {WorkFileName}.bad");
-            AtomicFile.KeepAside(WorkFile);
+            file.Damaged(ex.Message);
             return null;
         }
     }
