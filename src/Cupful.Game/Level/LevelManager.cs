@@ -44,7 +44,7 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
     {
         var data = DataManager.Instance;
         data.LoadData();
-        _currentLevel = data.Level + 1;
+        _currentLevel = ProgressRules.NextLevel(data.Level);
         data.Level = _currentLevel;
         data.SaveData();
     }
