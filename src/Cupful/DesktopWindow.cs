@@ -18,6 +18,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly SceneRenderer _scene;
     private readonly FontSet _fonts;
     private readonly UiRenderer _ui;
+    private readonly ObjectPainter _pictures;
     private readonly RaylibAudio? _audio;
     private readonly Action _draw;
     private bool _focused;
@@ -41,7 +42,8 @@ public sealed class DesktopWindow : IDisposable
         SetExitKey(KeyboardKey.Null);
         _fonts = new FontSet();
         _scene = new SceneRenderer();
-        _ui = new UiRenderer(_fonts);
+        _pictures = new ObjectPainter(_scene);
+        _ui = new UiRenderer(_fonts, _pictures);
         _audio = options.Silent ? null : RaylibAudio.TryOpen();
         _draw = DrawContents;
         _focused = IsWindowFocused();
@@ -68,19 +70,16 @@ public sealed class DesktopWindow : IDisposable
     /// Starts a fresh run in this window. A seeded run also gets the repeatable clock and keys of a
     /// headless run, so that with fixed frames it plays exactly as a headless run of that seed.
     /// </summary>
-    public void Boot(int seed, bool seeded)
+    public void Boot(int seed, bool seeded) => EngineBoot.Start(new HostSetup
     {
-        Engine.Reset();
-        Log.Clear();
-        if (seeded && _options.FixedStep) Clock.UseRunTime(Clock.HeadlessEpoch); else Clock.Use(null);
-        Rng.InitState(seed);
-        Guids.UseSeed(seeded ? seed : null);
-        Audio.Backend = _audio != null ? _audio : new SilentAudio();
-        SoundSynth.RegisterAll();
-        ScreenCapture.HostTakesPictures = true;
-        _options.RegisterContent();
-        if (Scenes.IsRegistered(0)) Scenes.LoadNow(0);
-    }
+        RegisterContent = _options.RegisterContent,
+        Seed = seed,
+        SeededKeys = seeded,
+        ClockStart = seeded && _options.FixedStep ? Clock.HeadlessEpoch : null,
+        Audio = _audio,
+        TakesPictures = true,
+        Painter = _pictures,
+    });
 
     /// <summary>Runs one frame: window events, input, the engine's frame with drawing, screenshots.</summary>
     public void Frame()
@@ -132,6 +131,7 @@ public sealed class DesktopWindow : IDisposable
 
     private void DrawFrame()
     {
+        _pictures.PaintViews();
         DrawContents();
         while (ScreenCapture.TryTakePending(out var request))
         {
@@ -154,9 +154,11 @@ public sealed class DesktopWindow : IDisposable
     {
         if (!_closed) Quit();
         ScreenCapture.HostTakesPictures = false;
+        ObjectPictures.Painter = null;
         Audio.Backend = new SilentAudio();
         Engine.Draw = null;
         _ui.Dispose();
+        _pictures.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
         _audio?.Dispose();

@@ -15,11 +15,22 @@ if (options.Help)
 }
 
 if (options.DataDir != null) AppPaths.OverrideDataPath(options.DataDir);
+if (DataFolder.Claim() != DataFolderClaim.Claimed)
+{
+    if (options.Autoplay)
+    {
+        Console.Error.WriteLine($"cupful: autoplay saves the level it plays, but {DataFolder.Reason}.");
+        return 2;
+    }
+    Console.Error.WriteLine($"cupful: {DataFolder.Problem}.");
+}
 int seed = options.Seed ?? Environment.TickCount;
 Log.Sink = entry =>
 {
     if (entry.Level != LogLevel.Info) Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
 };
+
+if (options.SolveFile != null) return SolveCommand.Run(options);
 
 Action registerContent = options.Scene switch
 {
@@ -33,7 +44,13 @@ if (options.Scene != null && !SceneCatalog.TryGet(options.Scene, out _))
     return 2;
 }
 
-if (options.Autoplay) return AutoplayCommand.Run(options, seed);
+if (options.LevelFile != null && options.Scene == null)
+{
+    if (LevelFilePlay.Prepare(options) is not { } playFile) return 2;
+    registerContent = playFile;
+}
+
+if (options.Autoplay) return AutoplayCommand.Run(options, seed, registerContent);
 
 if (options.Headless)
 {

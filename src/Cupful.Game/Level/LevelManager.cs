@@ -4,10 +4,13 @@ using Velliq.Scripts.Tools;
 
 /// <summary>
 /// Remembers for the whole run which level template was placed and where, so a retried level comes
-/// back the same after a scene reload; also keeps its own level counter, taken from the save once.
+/// back the same after a scene reload; raises the saved level when a won level moves on.
 /// </summary>
 public sealed class LevelManager : PersistentSingleton<LevelManager>
 {
+    /// <summary>The stage list's cells, for <see cref="GameManager.UnlockStage"/>.</summary>
+    public List<StageList> StageList = new();
+
     /// <summary>Level ranges of the stages.</summary>
     public List<LevelData> Levels = new();
 
@@ -22,6 +25,9 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
 
     internal int _currentLevel;
 
+    /// <summary>The stage shown as selected in the stage list.</summary>
+    public StageData? CurrentStage;
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -30,11 +36,15 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
         _currentLevel = data.Level;
     }
 
-    /// <summary>Raises the saved level from this manager's own counter and saves.</summary>
+    /// <summary>
+    /// Raises the saved level by one and saves. The counter follows the save rather than its own copy:
+    /// a level raised meanwhile elsewhere (the level controller's win button) must not be undone.
+    /// </summary>
     public void NextLevel()
     {
-        _currentLevel++;
         var data = DataManager.Instance;
+        data.LoadData();
+        _currentLevel = ProgressRules.NextLevel(data.Level);
         data.Level = _currentLevel;
         data.SaveData();
     }

@@ -59,6 +59,8 @@ public abstract class Component
     [NonSerialized] internal bool Activated;
     [NonSerialized] internal bool IsDestroyed;
     [NonSerialized] internal int FrameSlot = -1, LateFrameSlot = -1, PhysicsSlot = -1;
+    /// <summary>This component's place in the registry of its kind (<see cref="ActiveComponents{T}"/>), if it has one.</summary>
+    [NonSerialized] internal int RegistrySlot = -1;
 
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;
@@ -67,6 +69,9 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    /// <summary>Right after <see cref="SceneObject.AddComponent{T}(T)"/> put it on its object (not for copies); before any other moment.</summary>
+    internal virtual void OnAdded() { }
 
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnActivate() { }
