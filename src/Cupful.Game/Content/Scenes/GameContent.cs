@@ -2,17 +2,20 @@ using Cupful.Platform;
 
 namespace Cupful.Game;
 
-/// <summary>Everything the game registers with the engine at start: layers, sounds, level templates, scene 0 and the editor's scene 2.</summary>
+/// <summary>Everything the game registers with the engine at start: layers, sounds, level templates, scene 0, the runner stage (scene 1) and the editor's scene 2.</summary>
 public static class GameContent
 {
     public static void Register()
     {
         GameLayers.Define();
         SoundSynth.RegisterAll();
+        RunnerSounds.RegisterAll();
+        RunnerLayers.Ensure();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         LevelFiles.RegisterTemplates(library);
         var order = new Lazy<LevelOrderDefinition>(() => LevelOrderReader.Read(LevelFiles.OrderFile));
         Scenes.Register(0, () => GameScene.Build(order.Value));
+        RunnerStageScene.Register();
         EditorScene.Register(library);
     }
 }
