@@ -54,7 +54,14 @@ public sealed class RunnerRun : Component
         if (Started || stage == null || courseRoot == null || buildCourse == null) return;
         Started = true;
         Map = buildCourse(stage, courseRoot);
-        if (questPointer != null) questPointer.TargetObject = courseRoot.Find("Finish Line");
+        if (questPointer != null)
+        {
+            // The pointer aims where the finish is drawn, in the bent world.
+            var seen = new SceneObject("Finish As Seen");
+            seen.SetParent(courseRoot);
+            seen.AddComponent<BentWorldPoint>(b => b.source = courseRoot.Find("Finish Line"));
+            questPointer.TargetObject = seen;
+        }
         // A new run counts its own coins: whatever a lost run left in the count is gone.
         ScoreManager.Instance.ResetCoins();
         StartRoutine(stage.ActivateCountdown());

@@ -73,9 +73,9 @@ public static class RunnerCourse
         // The volume is a little narrower and shorter than the hole, so grazing its edge does not drop the runner.
         var volume = new Vector3(x1 - x0 - 0.3f, 0.8f, GapLength - 0.4f);
         gap.AddComponent<BoxCollider>(b => { b.Size = volume; b.IsTrigger = true; });
-        // The dark floor far below shows where the road is missing.
-        var pit = Child(gap, "Pit", new Vector3(0, -2.5f, 0));
-        pit.Transform.LocalScale = new Vector3(x1 - x0, 0.1f, GapLength);
+        // A deep dark shaft just under the road shows where it is missing; a runner that drops in vanishes into it.
+        var pit = Child(gap, "Pit", new Vector3(0, -3.4f, 0));
+        pit.Transform.LocalScale = new Vector3(x1 - x0, 6f, GapLength);
         Renderer(pit, RunnerMeshes.Cube, hole);
 
         float zs = z + 0.2f - RunnerHalfWidth, ze = z + GapLength - 0.2f + RunnerHalfWidth;
@@ -144,13 +144,19 @@ public static class RunnerCourse
         float from = start;
         foreach (var (gz, x0, x1) in gaps)
         {
-            Stretch(root, from, gz, -half, half, road, curb, curbs: true);
+            Stretch(root, from, gz, -half, half, road);
             // Beside the hole, what is left of the road.
-            if (x0 > -half + 0.01f) Stretch(root, gz, gz + GapLength, -half, x0, road, curb, curbs: false);
-            if (x1 < half - 0.01f) Stretch(root, gz, gz + GapLength, x1, half, road, curb, curbs: false);
+            if (x0 > -half + 0.01f) Stretch(root, gz, gz + GapLength, -half, x0, road);
+            if (x1 < half - 0.01f) Stretch(root, gz, gz + GapLength, x1, half, road);
             from = gz + GapLength;
         }
-        Stretch(root, from, end, -half, half, road, curb, curbs: true);
+        Stretch(root, from, end, -half, half, road);
+        // The curbs run unbroken, past the holes too.
+        foreach (float x in (ReadOnlySpan<float>)[-half - 0.15f, half + 0.15f])
+        {
+            var edge = Child(root, "Curb", new Vector3(x, RoadTop - 0.2f, (start + end) * 0.5f));
+            Renderer(edge, RunnerMeshes.Slab(new Vector3(0.3f, 0.6f, end - start)), curb);
+        }
 
         var ground = Mat("Ground", theme.Ground);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -161,17 +167,11 @@ public static class RunnerCourse
         }
     }
 
-    private static void Stretch(SceneObject root, float z0, float z1, float x0, float x1, Material road, Material curb, bool curbs)
+    private static void Stretch(SceneObject root, float z0, float z1, float x0, float x1, Material road)
     {
         if (z1 - z0 < 0.01f) return;
         var piece = Child(root, "Road", new Vector3((x0 + x1) * 0.5f, RoadTop - Thickness * 0.5f, (z0 + z1) * 0.5f));
         Renderer(piece, RunnerMeshes.Slab(new Vector3(x1 - x0, Thickness, z1 - z0)), road);
-        if (!curbs) return;
-        foreach (float x in (ReadOnlySpan<float>)[x0 - 0.15f, x1 + 0.15f])
-        {
-            var edge = Child(root, "Curb", new Vector3(x, RoadTop - 0.2f, (z0 + z1) * 0.5f));
-            Renderer(edge, RunnerMeshes.Slab(new Vector3(0.3f, 0.6f, z1 - z0)), curb);
-        }
     }
 
     /// <summary>Spinning pinwheels on posts beside the road.</summary>
@@ -187,6 +187,8 @@ public static class RunnerCourse
             stand.Transform.LocalScale = new Vector3(0.16f, 2.4f, 0.16f);
             Renderer(stand, RunnerMeshes.Post, post);
             var hub = Child(root, "Pinwheel", new Vector3(side * 4.2f, RoadTop + 2.5f, z));
+            // Spinning about its own x, turned so that x runs along the road: the blades face the runner.
+            hub.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
             hub.AddComponent<RotateOnClick>(r => { r.rotate = true; r.rotateSpeed = 120f + 40f * Rng.Value; });
             for (int k = 0; k < 4; k++)
             {

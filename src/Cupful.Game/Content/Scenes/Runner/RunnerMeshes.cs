@@ -11,7 +11,7 @@ public static class RunnerMeshes
     public static readonly Mesh Coin = Meshes.Cylinder(0.5f, 0.12f, 20);
     public static readonly Mesh Disc = Meshes.Cylinder(0.5f, 0.02f, 28);
     public static readonly Mesh Post = Meshes.Cylinder(0.5f, 1f, 12);
-    public static readonly Mesh Blade = Meshes.Box(new Vector3(0.16f, 1.6f, 0.05f));
+    public static readonly Mesh Blade = Meshes.Box(new Vector3(0.5f, 1.5f, 0.06f));
 
     /// <summary>A box of the given size centred on the origin whose long faces are cut into pieces at most one unit deep.</summary>
     public static Mesh Slab(Vector3 size)

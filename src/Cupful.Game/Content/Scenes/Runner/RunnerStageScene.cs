@@ -51,6 +51,7 @@ public static class RunnerStageScene
         var ui = RunnerUi.Build(run, camera);
         var stages = BuildStages(ui);
         run.stages = stages;
+        run.questPointer = ui.QuestPointer;
         run.buildCourse = (stage, root) =>
         {
             var theme = StageTheme.Of(stage.Id);
