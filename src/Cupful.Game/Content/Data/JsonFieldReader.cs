@@ -29,7 +29,7 @@ internal readonly struct JsonFieldReader
         return result.Status switch
         {
             FileReadStatus.Read => Encoding.UTF8.GetString(result.Bytes).TrimStart('\uFEFF'),
-            FileReadStatus.Missing => throw new LevelFileException(name, "", "is missing"),
+            FileReadStatus.Missing => throw new LevelFileException(name, "", "cannot be read (there is no such file)"),
             FileReadStatus.TooLarge => throw new LevelFileException(name, "", $"is too large ({result.Problem})"),
             _ => throw new LevelFileException(name, "", $"cannot be read ({result.Problem})"),
         };

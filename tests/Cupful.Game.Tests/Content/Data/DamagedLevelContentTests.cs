@@ -121,7 +121,7 @@ public sealed class DamagedLevelContentTests : IDisposable
 
     public static TheoryData<string, string, int> BrokenOrders => new()
     {
-        { "", "order.json: is missing", 1 },
+        { "", "order.json: cannot be read (there is no such file)", 1 },
         { "{ \"levelCount\": 9, ", "order.json: not valid JSON", 1 },
         { "{ \"levelCount\": 30, \"repeats\": [ { \"level\": 31, \"placements\": [ {} ] } ] }", "the level template \"Level19\" is missing", 20 },
         { "{ \"levelCount\": 9, \"repeats\": [ { \"level\": 40, \"placements\": [ {} ] }, { \"level\": 12, \"placements\": [ {} ] } ] }", "the repeatable template 40 has no usable level file", 11 },
