@@ -47,7 +47,9 @@ if (options.Scene != null && !SceneCatalog.TryGet(options.Scene, out _))
     return 2;
 }
 
-if (options.LevelFile != null && options.Scene == null)
+int firstScene = options.Scene == EditorCommand.SceneName ? EditorScene.BuildIndex : 0;
+if (firstScene == EditorScene.BuildIndex) EditorCommand.Prepare(options);
+else if (options.LevelFile != null && options.Scene == null)
 {
     if (LevelFilePlay.Prepare(options) is not { } playFile) return 2;
     registerContent = playFile;
@@ -57,7 +59,7 @@ if (options.Autoplay) return AutoplayCommand.Run(options, seed, registerContent)
 
 if (options.Headless)
 {
-    var host = HeadlessHost.Boot(registerContent, seed);
+    var host = HeadlessHost.Boot(registerContent, seed, firstScene: firstScene);
     long frames = options.Frames ?? (options.Seconds is { } s ? (long)MathF.Ceiling(s / HeadlessHost.FrameSeconds) : 600);
     host.Step((int)frames);
     Engine.ApplicationQuit();
@@ -74,5 +76,6 @@ int shown = DesktopHost.Run(new DesktopOptions
     Seconds = options.Seconds,
     ScreenshotPath = options.ScreenshotPath,
     PrintState = options.Frames != null || options.Seconds != null,
+    FirstScene = firstScene,
 });
 return shown == 0 && RunProblems.Blocking ? 1 : shown;
