@@ -47,6 +47,7 @@ public static class GameScene
         var keys = new SceneObject("Keyboard Play");
         keys.AddComponent<Canvas>(c => c.SortingOrder = 5);
         keys.AddComponent<KeyboardPlay>(k => k.labelCanvas = keys);
+        LevelHintsBuilder.Build();
     }
 
     private static List<LevelController.LevelRepeatProperties> Placements(LevelOrderDefinition order)
