@@ -12,7 +12,7 @@ using Velliq.Scripts.Tools;
 public class DailyManager : PersistentSingleton<DailyManager>
 {
     /// <summary>How <c>LastLogin</c> is written and read, whatever the machine's language.</summary>
-    public const string LoginFormat = "dd.MM.yyyy HH:mm:ss";
+    public const string LoginFormat = ProgressRules.LastLoginFormat;
 
     public SceneObject? _dailyPopup;
     public List<DailyList> _dailyFrames = new();

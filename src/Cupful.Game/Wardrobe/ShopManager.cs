@@ -221,6 +221,17 @@ public class ShopManager : PersistentSingleton<ShopManager>
         return true;
     }
 
+    /// <summary>How many items of all tabs are unlocked now.</summary>
+    public int UnlockedCount()
+    {
+        int n = 0;
+        foreach (var tab in _shopTabs)
+            if (tab.ShopItems != null)
+                foreach (var item in tab.ShopItems)
+                    if (item.Unlocked) n++;
+        return n;
+    }
+
     /// <summary>True when some item of some tab unlocks after <paramref name="level"/>.</summary>
     public bool CheckIfRewardExists(int level)
     {

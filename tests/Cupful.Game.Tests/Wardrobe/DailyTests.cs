@@ -110,7 +110,7 @@ public sealed class DailyTests
         d.SaveData();
         var next = Run(data, Monday.AddHours(1)); // the same date as the first start
         Assert.Equal(2, next.Data.DayCount);
-        Assert.Contains(Log.Entries, e => e.Message.Contains("cannot be read") && e.Message.Contains(stored));
+        Assert.Contains(Log.Entries, e => e.Message.Contains("last login") && e.Message.Contains(stored));
         Assert.Equal("03.03.2026 00:59:00", next.Data.LastLogin);
     }
 
