@@ -36,6 +36,7 @@ public sealed class LevelFrameBench : IBenchmark
         long before = GC.GetTotalAllocatedBytes(precise: true);
         host.Step(120);
         report("frame_alloc_bytes_500", (GC.GetTotalAllocatedBytes(precise: true) - before) / 120.0, "bytes");
+        report("frame_lookups_us_500", Lookups(), "us");
 
         Burst(); // warm-up
         report("burst_frame_ms_105", Burst(), "ms");
@@ -78,6 +79,22 @@ public sealed class LevelFrameBench : IBenchmark
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         return times;
+    }
+
+    /// <summary>What the window looks up every frame with 500 little balls in the scene: the main camera, the path tubes and the particle effects.</summary>
+    private static double Lookups()
+    {
+        const int Rounds = 2000;
+        int seen = 0;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < Rounds; i++)
+        {
+            if (Camera.Main != null) seen++;
+            for (int p = 0; p < ActiveComponents<PathRenderer>.Count; p++) seen += ActiveComponents<PathRenderer>.Get(p).Version > 0 ? 1 : 0;
+            for (int e = 0; e < ActiveComponents<ParticleEffect>.Count; e++) seen += ActiveComponents<ParticleEffect>.Get(e).Count;
+        }
+        GC.KeepAlive(seen);
+        return Stopwatch.GetElapsedTime(start).TotalMicroseconds / Rounds;
     }
 
     /// <summary>The longest frame around a ball's arrival when it carries 105 little balls.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cupful.Desktop.Tests;
 
 namespace Cupful.Bench;
 

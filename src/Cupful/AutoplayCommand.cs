@@ -11,10 +11,10 @@ public static class AutoplayCommand
 {
     public const int LevelsWithoutRange = 10;
 
-    public static int Run(CommandLine options, int seed)
+    public static int Run(CommandLine options, int seed, Action registerContent)
     {
-        var (first, last) = options.Levels ?? SavedLevelOnwards();
-        var runner = new AutoplayRunner(first, last, seed, GameContent.Register, Console.Out);
+        var (first, last) = options.Levels ?? (options.LevelFile != null ? (options.LevelNumber ?? 1, options.LevelNumber ?? 1) : SavedLevelOnwards());
+        var runner = new AutoplayRunner(first, last, seed, registerContent, Console.Out);
         bool allWon;
         if (options.Headless)
         {
@@ -26,7 +26,7 @@ public static class AutoplayCommand
             runner.BootReal = levelSeed => shown!.Boot(levelSeed, seeded: true);
             int code = DesktopHost.Run(new DesktopOptions
             {
-                RegisterContent = GameContent.Register,
+                RegisterContent = registerContent,
                 Seed = seed,
                 SeedGiven = true,
                 FixedStep = true,
@@ -44,7 +44,7 @@ public static class AutoplayCommand
 
     private static (int, int) SavedLevelOnwards()
     {
-        int level = SaveLoadManager.Load<GameData>("QZ.dat", SaveLoadManager.DefaultFolderName) is GameData { Level: > 0 } d ? d.Level : 1;
+        int level = SavedLevel.Read();
         return (level, level + LevelsWithoutRange - 1);
     }
 }

@@ -15,6 +15,11 @@ public sealed class CommandLine
     public bool Autoplay;
     public (int First, int Last)? Levels;
     public bool Help;
+    public string? SolveFile;
+    public string? LevelFile;
+    public int? LevelNumber;
+    public string? Sent;
+    public float? From;
 
     public const string Usage = """
         Usage: cupful [options]
@@ -27,6 +32,14 @@ public sealed class CommandLine
           --scene NAME       open a named scene instead of the game ("demo")
           --autoplay         a bot plays from the saved level on (10 levels), one line per level
           --levels A-B       with --autoplay: set the saved level to A first and stop after B
+          --solve FILE       find taps that win the level file FILE: prints "plan: 2@0.00 1@1.35 ..."
+                             (ball number @ seconds of play) and exits 0, or "no plan found" and exits 1;
+                             a broken file exits 2 with the reason; progress goes to standard error
+          --level-file FILE  play the level file FILE instead of the designed levels (with --autoplay too;
+                             with --scene editor: open it in the editor)
+          --level N          with --solve or --level-file: play the file as level N (amounts grow with it; 1)
+          --sent PLAN        with --solve: the taps already made, e.g. "2@0.00 1@1.35"
+          --from S           with --solve: the other taps come S seconds into play or later
           --help             show this text
         On exit after --frames or --seconds, one line "STATE {json}" describes the game.
         """;
@@ -74,12 +87,36 @@ public sealed class CommandLine
                     if (Value() is not { } range || ParseRange(range) is not { } levels)
                         return Fail(out error, "--levels needs a range of levels like 1-15 (from 1, first not above last)");
                     o.Levels = levels; break;
+                case "--solve":
+                    if (Value() is not { } sf || sf.Length == 0) return Fail(out error, "--solve needs a level file");
+                    o.SolveFile = sf; break;
+                case "--level-file":
+                    if (Value() is not { } lf || lf.Length == 0) return Fail(out error, "--level-file needs a level file");
+                    o.LevelFile = lf; break;
+                case "--level":
+                    if (Value() is not { } ln || !int.TryParse(ln, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < 1 || number > 100_000)
+                        return Fail(out error, "--level needs a level number from 1");
+                    o.LevelNumber = number; break;
+                case "--sent":
+                    if (i + 1 >= args.Count) return Fail(out error, "--sent needs the taps made, like \"2@0.00 1@1.35\"");
+                    o.Sent = args[++i];
+                    if (Cupful.Game.Autoplay.TapPlan.Parse(o.Sent, out var planError) == null) return Fail(out error, $"--sent: {planError}");
+                    break;
+                case "--from":
+                    if (Value() is not { } fr || !float.TryParse(fr, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var from) || !(from <= 3600))
+                        return Fail(out error, "--from needs a number of seconds from 0");
+                    o.From = from; break;
                 default:
                     return Fail(out error, $"unknown option \"{arg}\"");
             }
         }
         if (o.Levels != null && !o.Autoplay) return Fail(out error, "--levels goes with --autoplay");
         if (o.Autoplay && o.Scene != null) return Fail(out error, "--autoplay plays the game; it cannot go with --scene");
+        if (o.SolveFile != null && (o.Autoplay || o.Scene != null || o.LevelFile != null))
+            return Fail(out error, "--solve works alone; it cannot go with --autoplay, --scene or --level-file");
+        if ((o.Sent != null || o.From != null) && o.SolveFile == null) return Fail(out error, "--sent and --from go with --solve");
+        if (o.LevelNumber != null && o.SolveFile == null && o.LevelFile == null) return Fail(out error, "--level goes with --solve or --level-file");
+        if (o.LevelFile != null && o.Scene != null && o.Scene != "editor") return Fail(out error, "--level-file goes with --scene editor only");
         if (o.Headless && o.ScreenshotPath != null) return Fail(out error, "--screenshot needs the window; it cannot go with --headless");
         return o;
     }

@@ -68,19 +68,15 @@ public sealed class DesktopWindow : IDisposable
     /// Starts a fresh run in this window. A seeded run also gets the repeatable clock and keys of a
     /// headless run, so that with fixed frames it plays exactly as a headless run of that seed.
     /// </summary>
-    public void Boot(int seed, bool seeded)
+    public void Boot(int seed, bool seeded) => EngineBoot.Start(new HostSetup
     {
-        Engine.Reset();
-        Log.Clear();
-        if (seeded && _options.FixedStep) Clock.UseRunTime(Clock.HeadlessEpoch); else Clock.Use(null);
-        Rng.InitState(seed);
-        Guids.UseSeed(seeded ? seed : null);
-        Audio.Backend = _audio != null ? _audio : new SilentAudio();
-        SoundSynth.RegisterAll();
-        ScreenCapture.HostTakesPictures = true;
-        _options.RegisterContent();
-        if (Scenes.IsRegistered(0)) Scenes.LoadNow(0);
-    }
+        RegisterContent = _options.RegisterContent,
+        Seed = seed,
+        SeededKeys = seeded,
+        ClockStart = seeded && _options.FixedStep ? Clock.HeadlessEpoch : null,
+        Audio = _audio,
+        TakesPictures = true,
+    });
 
     /// <summary>Runs one frame: window events, input, the engine's frame with drawing, screenshots.</summary>
     public void Frame()

@@ -21,6 +21,8 @@ Log.Sink = entry =>
     if (entry.Level != LogLevel.Info) Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
 };
 
+if (options.SolveFile != null) return SolveCommand.Run(options);
+
 Action registerContent = options.Scene switch
 {
     null => GameContent.Register,
@@ -33,7 +35,13 @@ if (options.Scene != null && !SceneCatalog.TryGet(options.Scene, out _))
     return 2;
 }
 
-if (options.Autoplay) return AutoplayCommand.Run(options, seed);
+if (options.LevelFile != null && options.Scene == null)
+{
+    if (LevelFilePlay.Prepare(options) is not { } playFile) return 2;
+    registerContent = playFile;
+}
+
+if (options.Autoplay) return AutoplayCommand.Run(options, seed, registerContent);
 
 if (options.Headless)
 {

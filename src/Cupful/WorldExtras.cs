@@ -20,8 +20,6 @@ internal sealed class WorldExtras : IDisposable
         public long Version = -1;
     }
 
-    private readonly List<PathRenderer> _paths = new();
-    private readonly List<ParticleEffect> _effects = new();
     private readonly Dictionary<PathRenderer, PathMesh> _pathMeshes = new(ReferenceEqualityComparer.Instance);
     private Vector3[] _samples = new Vector3[256];
     private readonly Texture2D _dot;
@@ -31,12 +29,10 @@ internal sealed class WorldExtras : IDisposable
     /// <summary>The path tubes, as mesh draws for the scene renderer.</summary>
     public void DrawPaths(Action<Mesh, Material, Matrix4x4> drawMesh)
     {
-        _paths.Clear();
-        Engine.FindAll(_paths);
-        for (int i = 0; i < _paths.Count; i++)
+        int paths = ActiveComponents<PathRenderer>.Count;
+        for (int i = 0; i < paths; i++)
         {
-            var p = _paths[i];
-            if (!p.IsActiveAndEnabled) continue;
+            var p = ActiveComponents<PathRenderer>.Get(i);
             if (!_pathMeshes.TryGetValue(p, out var pm)) _pathMeshes[p] = pm = new PathMesh();
             long version = p.Version;
             if (version != pm.Version)
@@ -50,16 +46,15 @@ internal sealed class WorldExtras : IDisposable
             }
             if (pm.Mesh.TriangleCount > 0) drawMesh(pm.Mesh, pm.Material, Matrix4x4.Identity);
         }
-        if (_pathMeshes.Count > _paths.Count + 16) _pathMeshes.Clear();
+        if (_pathMeshes.Count > paths + 16) _pathMeshes.Clear();
     }
 
     /// <summary>The particles, blended over the scene, with the camera's matrices given to the batch.</summary>
     public void DrawParticles(Camera camera, Matrix4x4 viewProjGl)
     {
-        _effects.Clear();
-        Engine.FindAll(_effects);
+        int effects = ActiveComponents<ParticleEffect>.Count;
         bool any = false;
-        for (int i = 0; i < _effects.Count; i++) any |= _effects[i].IsActiveAndEnabled && _effects[i].Count > 0;
+        for (int i = 0; i < effects; i++) any |= ActiveComponents<ParticleEffect>.Get(i).Count > 0;
         if (!any) return;
 
         Rlgl.DrawRenderBatchActive();
@@ -75,10 +70,9 @@ internal sealed class WorldExtras : IDisposable
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         Rlgl.SetTexture(_dot.Id);
-        for (int e = 0; e < _effects.Count; e++)
+        for (int e = 0; e < effects; e++)
         {
-            var fx = _effects[e];
-            if (!fx.IsActiveAndEnabled) continue;
+            var fx = ActiveComponents<ParticleEffect>.Get(e);
             var pos = fx.Positions; var sizes = fx.Sizes; var colors = fx.Colors;
             for (int i = 0; i < pos.Length; i++)
             {

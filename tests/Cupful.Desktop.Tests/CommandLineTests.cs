@@ -15,6 +15,13 @@ public sealed class CommandLineTests
     [InlineData("--autoplay --levels 3", "--levels")]
     [InlineData("--headless --screenshot a.png", "--screenshot")]
     [InlineData("--fast", "unknown option \"--fast\"")]
+    [InlineData("--solve", "--solve needs a level file")]
+    [InlineData("--solve a.json --autoplay", "--solve works alone")]
+    [InlineData("--sent 1@0.00", "--sent and --from go with --solve")]
+    [InlineData("--solve a.json --sent 1@x", "--sent: \"1@x\" is not a tap")]
+    [InlineData("--solve a.json --level 0", "--level needs a level number")]
+    [InlineData("--level 3", "--level goes with --solve or --level-file")]
+    [InlineData("--level-file a.json --scene demo", "--level-file goes with --scene editor only")]
     public void Bad_options_are_refused_with_a_reason(string line, string reason)
     {
         Assert.Null(CommandLine.Parse(line.Split(' '), out var error));

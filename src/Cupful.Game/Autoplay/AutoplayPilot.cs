@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cupful.Platform;
 using Velliq.Scripts.Managers;
 using Velliq.Scripts.Variables;
@@ -5,18 +6,22 @@ using Velliq.Scripts.Variables;
 namespace Cupful.Game.Autoplay;
 
 /// <summary>
-/// Plays the placed level like a player: starts it from the home screen, then taps the balls through
-/// the main camera at the times its plan says, and records the outcome.
+/// Plays the placed level like a player: starts it from the home screen, taps the balls of
+/// <see cref="Fixed"/> through the main camera on their frames of play, then plays the other balls the
+/// way <see cref="Then"/> says (from frame <see cref="NotBefore"/> on), writing down every tap it made,
+/// and records the outcome.
 /// </summary>
 public sealed class AutoplayPilot : Component
 {
-    public AutoplayPlan Plan = new([], 0f, false);
+    public TapPlan Fixed = TapPlan.Empty;
+    public AutoplayPlan? Then;
+    public int NotBefore;
 
-    private readonly List<Ball> _balls = new();
-    private int _next;
-    private double _nextTapAt;
-    private double _startedAt = -1;
-    private Ball? _lastTapped;
+    private readonly List<BallNumber> _balls = new();
+    private readonly List<PlannedTap> _played = new();
+    private int _fixedNext, _thenNext;
+    private int _frame = -1;
+    private int _thenAt;
 
     /// <summary>Null while the level is undecided.</summary>
     public bool? Won { get; private set; }
@@ -27,6 +32,12 @@ public sealed class AutoplayPilot : Component
     public int LittleBallsCounted { get; private set; }
     public int BallCount => _balls.Count;
 
+    /// <summary>The taps made so far, as a plan.</summary>
+    public TapPlan Played => new(_played.ToArray());
+
+    /// <summary>The numbers of the level's balls, in order.</summary>
+    public List<int> BallNumbers() => _balls.Select(b => b.number).ToList();
+
     protected override void OnFrame()
     {
         if (Won != null) return;
@@ -36,18 +47,19 @@ public sealed class AutoplayPilot : Component
 
         if (screen == GameStateName.Loadout)
         {
-            if (_startedAt < 0 && FindBalls()) manager.SwitchState(GameStateName.GameInProgress);
+            if (_frame < 0 && FindBalls()) manager.SwitchState(GameStateName.GameInProgress);
             return;
         }
         if (screen == GameStateName.Win || screen == GameStateName.GameOver)
         {
             Won = screen == GameStateName.Win;
-            PlaySeconds = (float)(Time.TimeSinceStart - _startedAt);
+            PlaySeconds = (float)((_frame + 1) * PlannedTap.FrameSeconds);
             LittleBallsCounted = Engine.FindFirst<Basket>()?.count ?? 0;
             return;
         }
         if (screen != GameStateName.GameInProgress) return;
-        if (_startedAt < 0) { _startedAt = Time.TimeSinceStart; _nextTapAt = _startedAt + 0.3; }
+        if (_frame < 0) _thenAt = NotBefore;
+        _frame++;
         TapWhenDue();
     }
 
@@ -55,30 +67,41 @@ public sealed class AutoplayPilot : Component
     {
         _balls.Clear();
         Engine.FindAll(_balls);
-        _balls.Sort(static (a, b) =>
-        {
-            var pa = a.Transform.Position; var pb = b.Transform.Position;
-            int byZ = pb.Z.CompareTo(pa.Z);
-            return byZ != 0 ? byZ : pa.X.CompareTo(pb.X);
-        });
+        _balls.Sort(static (a, b) => a.number.CompareTo(b.number));
         return _balls.Count > 0;
     }
 
     private void TapWhenDue()
     {
-        if (_next >= Plan.Order.Length || Time.TimeSinceStart < _nextTapAt) return;
-        if (Plan.WaitForArrival && _lastTapped != null && !Arrived(_lastTapped)) return;
-        int index = Plan.Order[_next];
-        if (index >= _balls.Count) { _next++; return; }
-        var ball = _balls[index];
-        var camera = Camera.Main;
-        if (camera == null) return;
-        var screen = camera.WorldToScreenPoint(ball.Transform.Position);
-        Engine.TapWorld(new System.Numerics.Vector2(screen.X, screen.Y));
-        _lastTapped = ball;
-        _next++;
-        _nextTapAt = Time.TimeSinceStart + Plan.Gap;
+        while (_fixedNext < Fixed.Count && Fixed.Taps[_fixedNext].Frame <= _frame)
+            Tap(Fixed.Taps[_fixedNext++].Ball);
+        if (_fixedNext < Fixed.Count || Then == null || _thenNext >= Then.Order.Length || _frame < _thenAt) return;
+        if (Then.WaitForArrival && !AllSentArrived()) return;
+        Tap(Then.Order[_thenNext++]);
+        _thenAt = _frame + PlannedTap.FrameAt(Then.Gap);
     }
 
-    private static bool Arrived(Ball ball) => ball.hasSend && !ball.rotate;
+    private void Tap(int number)
+    {
+        var ball = Find(number);
+        var camera = Camera.Main;
+        if (ball == null || camera == null) return;
+        var screen = camera.WorldToScreenPoint(ball.Transform.Position);
+        Engine.TapWorld(new Vector2(screen.X, screen.Y));
+        _played.Add(new PlannedTap(number, _frame));
+    }
+
+    private Ball? Find(int number)
+    {
+        foreach (var b in _balls)
+            if (b.number == number) return b.SceneObject.GetComponent<Ball>();
+        return null;
+    }
+
+    private bool AllSentArrived()
+    {
+        foreach (var b in _balls)
+            if (b.SceneObject.GetComponent<Ball>() is { hasSend: true, rotate: true }) return false;
+        return true;
+    }
 }

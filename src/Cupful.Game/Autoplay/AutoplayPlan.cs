@@ -1,20 +1,19 @@
 namespace Cupful.Game.Autoplay;
 
 /// <summary>
-/// How the bot plays one level: the balls in <see cref="Order"/> (indices into the level's balls,
-/// sorted by where they wait), each tapped <see cref="Gap"/> seconds after the previous one, or,
-/// when <see cref="WaitForArrival"/>, only once the previous ball has reached its path's end.
+/// A way of playing the balls not yet sent: the balls in <see cref="Order"/> (ball numbers), each tapped
+/// <see cref="Gap"/> seconds after the previous one, or, when <see cref="WaitForArrival"/>, only once every
+/// ball sent so far has reached its path's end.
 /// </summary>
 public sealed record AutoplayPlan(int[] Order, float Gap, bool WaitForArrival)
 {
     public override string ToString() =>
         $"[{string.Join(",", Order)}] {(WaitForArrival ? "each after the previous arrived" : $"every {Gap:0.0} s")}";
 
-    /// <summary>The plans worth trying for a level of <paramref name="balls"/> balls, the liveliest first.</summary>
-    public static IEnumerable<AutoplayPlan> Candidates(int balls)
+    /// <summary>The ways worth trying for these balls, the liveliest first, the safe ones last.</summary>
+    public static IEnumerable<AutoplayPlan> Candidates(IReadOnlyList<int> balls)
     {
-        var identity = Enumerable.Range(0, balls).ToArray();
-        var orders = Permutations(identity).ToList();
+        var orders = Permutations(balls.ToArray()).ToList();
         foreach (var gap in new[] { 0.4f, 1.2f })
             foreach (var order in orders.Take(6))
                 yield return new AutoplayPlan(order, gap, WaitForArrival: false);

@@ -80,7 +80,7 @@ public sealed class AutoplayRunner
         string realData = AppPaths.PersistentDataPath;
         var plan = FindPlan(_level);
         AppPaths.OverrideDataPath(realData);
-        SetSavedLevel(_level);
+        SavedLevel.Write(_level);
         BootReal(LevelSeed(_level));
         _pilot = AddPilot(plan);
         _decidedAt = -1;
@@ -89,75 +89,35 @@ public sealed class AutoplayRunner
 
     private int LevelSeed(int level) => unchecked(_seed * 7919 + level * 104729);
 
-    /// <summary>The first candidate plan that wins in simulation; the safest one if none does.</summary>
-    public AutoplayPlan FindPlan(int level)
+    /// <summary>The plan that wins the level in simulation, or null when none was found.</summary>
+    public TapPlan? FindPlan(int level)
     {
         string realData = AppPaths.PersistentDataPath;
         string temp = Path.Combine(Path.GetTempPath(), "cupful-autoplay-" + Environment.ProcessId);
-        var speakers = Audio.Backend;
-        Audio.Backend = new SilentAudio(); // simulations are not heard
         try
         {
-            int balls = -1;
-            AutoplayPlan? safest = null;
-            foreach (var plan in AutoplayPlan.Candidates(CountBalls(level, temp)))
-            {
-                if (Simulate(level, plan, temp) is { } outcome)
-                {
-                    balls = outcome.Balls;
-                    if (outcome.Won) return plan;
-                }
-                if (plan.WaitForArrival) safest ??= plan;
-            }
-            return safest ?? new AutoplayPlan(Enumerable.Range(0, Math.Max(balls, 1)).ToArray(), 0.2f, true);
+            return Solver(level, temp).Solve(LevelSeed(level));
         }
         finally
         {
-            Audio.Backend = speakers;
             AppPaths.OverrideDataPath(realData);
             try { Directory.Delete(temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 
-    private int CountBalls(int level, string dataDir)
-    {
-        BootSimulation(level, dataDir);
-        var pilot = AddPilot(new AutoplayPlan([], 0f, false));
-        var host = new HeadlessHost();
-        host.RunUntil(() => pilot.BallCount > 0 || Time.TimeSinceStart > 5, 6f);
-        return pilot.BallCount;
-    }
-
-    private LevelOutcome? Simulate(int level, AutoplayPlan plan, string dataDir)
-    {
-        BootSimulation(level, dataDir);
-        var pilot = AddPilot(plan);
-        new HeadlessHost().RunUntil(() => pilot.Won != null, LevelTimeLimit);
-        return pilot.Won == null ? null : Describe(level, pilot);
-    }
-
-    private void BootSimulation(int level, string dataDir)
+    private LevelSolver Solver(int level, string dataDir) => new(seed =>
     {
         Directory.CreateDirectory(dataDir);
         AppPaths.OverrideDataPath(dataDir);
-        SetSavedLevel(level);
-        HeadlessHost.Boot(_registerContent, LevelSeed(level), dataDir);
-    }
+        SavedLevel.Write(level);
+        HeadlessHost.Boot(_registerContent, seed, dataDir);
+    });
 
-    private static AutoplayPilot AddPilot(AutoplayPlan plan)
-    {
-        var holder = new SceneObject("Autoplay");
-        Engine.SurviveReload(holder);
-        return holder.AddComponent<AutoplayPilot>(p => p.Plan = plan);
-    }
-
-    /// <summary>Writes the level into the save file of the current data folder, keeping the rest of the progress.</summary>
-    private static void SetSavedLevel(int level)
-    {
-        var data = SaveLoadManager.Load<GameData>("QZ.dat", SaveLoadManager.DefaultFolderName) as GameData ?? new GameData { Version = 2, Level = 1 };
-        data.Level = level;
-        SaveLoadManager.Save(data, "QZ.dat", SaveLoadManager.DefaultFolderName);
-    }
+    /// <summary>Plays the found plan; without one, the balls one after another, which loses only where no plan wins.</summary>
+    private static AutoplayPilot AddPilot(TapPlan? plan) =>
+        plan != null
+            ? LevelSolver.AddPilot(plan, null, 0)
+            : LevelSolver.AddPilot(TapPlan.Empty, new AutoplayPlan(Enumerable.Range(1, LevelFileReader.MaxBalls).ToArray(), 0.2f, true), 0);
 
     private static LevelOutcome Describe(int level, AutoplayPilot pilot) =>
         new(level, pilot.Won == true, pilot.PlaySeconds, pilot.BallCount, pilot.LittleBallsCounted);

@@ -25,8 +25,6 @@ public partial class GameManager : Component
 
     internal List<string> _cloneList = new();
 
-    /// <summary>Animates popups; a plain timed one until the tween engine takes over.</summary>
-
     static GameManager() => RunState.OnReset(() => Instance = null);
 
     protected override void OnCreate() => Instance = this;
@@ -122,11 +120,16 @@ public partial class GameManager : Component
     {
     }
 
-    /// <summary>Opens a popup whose first child is the backdrop and second child the panel.</summary>
+    /// <summary>
+    /// Opens a popup whose first child is the backdrop and second child the panel. A closing still under
+    /// way is called off first, so that its end does not hide the popup just opened.
+    /// </summary>
     public void ShowPopup(SceneObject container)
     {
         var backdrop = container.GetChild(0).GetComponent<Image>();
         var panel = container.GetChild(1).Transform;
+        if (backdrop != null) Tweens.Kill(backdrop);
+        Tweens.Kill(panel);
         if (backdrop != null)
         {
             backdrop.Color = backdrop.Color.WithAlpha(0f);
@@ -142,9 +145,9 @@ public partial class GameManager : Component
     {
         var backdrop = container.GetChild(0).GetComponent<Image>();
         var panel = container.GetChild(1).Transform;
+        var shrink = panel.ScaleTo(0f, PopupSeconds).SetEase(Ease.InBack);
         if (backdrop != null) backdrop.FadeTo(0f, PopupSeconds).OnComplete(() => container.SetActive(false));
-        else Tweens.DelayedCall(PopupSeconds, () => container.SetActive(false));
-        panel.ScaleTo(0f, PopupSeconds).SetEase(Ease.InBack);
+        else shrink.OnComplete(() => container.SetActive(false));
     }
 
     private const float PopupSeconds = 0.5f;

@@ -4,7 +4,7 @@ using Velliq.Scripts.Tools;
 
 /// <summary>
 /// Remembers for the whole run which level template was placed and where, so a retried level comes
-/// back the same after a scene reload; also keeps its own level counter, taken from the save once.
+/// back the same after a scene reload; raises the saved level when a won level moves on.
 /// </summary>
 public sealed class LevelManager : PersistentSingleton<LevelManager>
 {
@@ -30,11 +30,15 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
         _currentLevel = data.Level;
     }
 
-    /// <summary>Raises the saved level from this manager's own counter and saves.</summary>
+    /// <summary>
+    /// Raises the saved level by one and saves. The counter follows the save rather than its own copy:
+    /// a level raised meanwhile elsewhere (the level controller's win button) must not be undone.
+    /// </summary>
     public void NextLevel()
     {
-        _currentLevel++;
         var data = DataManager.Instance;
+        data.LoadData();
+        _currentLevel = data.Level + 1;
         data.Level = _currentLevel;
         data.SaveData();
     }

@@ -45,12 +45,23 @@ public sealed class Basket : Component
         targetHeight = EmptyHeight;
     }
 
-    /// <summary>Stops listening and ends every running tween of the game at once, without completing it.</summary>
+    /// <summary>
+    /// Stops listening and ends every running tween of its level at once, without completing it. Only the
+    /// level's own: a popup or overlay animating at that moment lives elsewhere and must not freeze.
+    /// </summary>
     protected override void OnDeactivate()
     {
         OnBallPass.RemoveListener(_addBall!);
         OnMainBallBorn.RemoveListener(_increaseTotalAmount!);
-        Tweens.KillAll(complete: false);
+        Tweens.KillUnder(LevelRoot(), complete: false);
+    }
+
+    /// <summary>The placed level this cup belongs to: the topmost object above it.</summary>
+    private SceneObject LevelRoot()
+    {
+        var o = SceneObject;
+        while (o.Parent != null) o = o.Parent;
+        return o;
     }
 
     /// <summary>The shown fill approaches the target exponentially.</summary>

@@ -18,7 +18,8 @@ public sealed class AudioChannel : Component
     private bool _mute;
     private float _volume = 1f;
     [NonSerialized] private AudioChannelState _state;
-    [NonSerialized] internal object? BackendData;
+    /// <summary>Whatever the backend keeps for this channel (its voices); only the backend reads it.</summary>
+    [field: NonSerialized] public object? BackendData { get; set; }
 
     public bool Mute
     {

@@ -59,6 +59,8 @@ public abstract class Component
     [NonSerialized] internal bool Activated;
     [NonSerialized] internal bool IsDestroyed;
     [NonSerialized] internal int FrameSlot = -1, LateFrameSlot = -1, PhysicsSlot = -1;
+    /// <summary>This component's place in the registry of its kind (<see cref="ActiveComponents{T}"/>), if it has one.</summary>
+    [NonSerialized] internal int RegistrySlot = -1;
 
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;

@@ -9,8 +9,11 @@ public static class Time
     private static float _deltaTime;
     private static float _timeScale = 1f;
 
-    /// <summary>Scaled seconds of this frame (the fixed step inside a physics step).</summary>
-    public static float DeltaTime => InPhysicsStep ? FixedDeltaTime * _timeScale : _deltaTime;
+    /// <summary>
+    /// Scaled seconds of this frame; inside a physics step, the fixed step. The steps are already taken
+    /// in scaled time (twice as many at time scale 2), so the step itself is not scaled again.
+    /// </summary>
+    public static float DeltaTime => InPhysicsStep ? FixedDeltaTime : _deltaTime;
 
     public static float UnscaledDeltaTime { get; private set; }
 

@@ -11,19 +11,11 @@ public sealed class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Starts a fresh run: resets the engine, registers content, loads scene 0.</summary>
+    /// <summary>Starts a fresh run (<see cref="EngineBoot"/>) with the silent backend, the repeatable clock and keys, and no pictures.</summary>
     public static HeadlessHost Boot(Action registerContent, int seed = 0, string? dataDir = null, int firstScene = 0)
     {
-        Engine.Reset();
-        Log.Clear();
-        if (dataDir != null) AppPaths.OverrideDataPath(dataDir);
-        Rng.InitState(seed);
-        Guids.UseSeed(seed);
-        Clock.UseRunTime(Clock.HeadlessEpoch);
-        registerContent();
-        var host = new HeadlessHost();
-        if (Scenes.IsRegistered(firstScene)) Scenes.LoadNow(firstScene);
-        return host;
+        EngineBoot.Start(new HostSetup { RegisterContent = registerContent, Seed = seed, DataDir = dataDir, FirstScene = firstScene });
+        return new HeadlessHost();
     }
 
     public long Frames => Time.FrameCount;

@@ -107,10 +107,15 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnActivate()
     {
+        ActiveComponents<ParticleEffect>.Add(this);
         if (PlayOnActivate) Play();
     }
 
-    protected internal override void OnDeactivate() => Stop(clear: true);
+    protected internal override void OnDeactivate()
+    {
+        ActiveComponents<ParticleEffect>.Remove(this);
+        Stop(clear: true);
+    }
 
     protected internal override void OnFrame() => Simulate(Time.DeltaTime);
 

@@ -74,4 +74,7 @@ public sealed class PathRenderer : Component
         _path.Sample(_clipFrom, _clipTo, points);
         return points.Length;
     }
+
+    protected internal override void OnActivate() => ActiveComponents<PathRenderer>.Add(this);
+    protected internal override void OnDeactivate() => ActiveComponents<PathRenderer>.Remove(this);
 }

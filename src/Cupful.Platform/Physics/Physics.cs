@@ -19,8 +19,8 @@ namespace Cupful.Platform;
 /// exit or end at the next step. Layer changes and collision matrix changes count from the next step.
 ///
 /// Settings: the deterministic solver (the same inputs give the same results in every process, with or without
-/// threads), the library's worker threads during the step (the broad-phase filter only reads; nothing of the
-/// game runs on them), and resting bodies allowed to sleep (a settled pile costs next to nothing).
+/// threads), the library's worker threads during the step (the broad-phase filter runs there: it reads the
+/// bodies and registers ball contacts through the library's own thread-safe call; nothing of the game runs on them), and resting bodies allowed to sleep (a settled pile costs next to nothing).
 /// </summary>
 public static class Physics
 {

@@ -17,18 +17,15 @@ public sealed class Camera : Component
     /// <summary>The second colour of a vertical background gradient (bottom).</summary>
     public Color BackgroundBottom = new(0.93f, 0.96f, 1f);
 
-    /// <summary>The camera of the object tagged "MainCamera", else the first active camera.</summary>
+    /// <summary>The active camera of the object tagged "MainCamera", else the first active camera.</summary>
     public static Camera? Main
     {
         get
         {
-            var list = Cameras;
-            list.Clear();
-            Engine.FindAll(list);
             Camera? first = null;
-            foreach (var c in list)
+            for (int i = 0, n = ActiveComponents<Camera>.Count; i < n; i++)
             {
-                if (!c.IsActiveAndEnabled) continue;
+                var c = ActiveComponents<Camera>.Get(i);
                 if (c.CompareTag("MainCamera")) return c;
                 first ??= c;
             }
@@ -36,8 +33,8 @@ public sealed class Camera : Component
         }
     }
 
-    [ThreadStatic] private static List<Camera>? _cameras;
-    private static List<Camera> Cameras => _cameras ??= new List<Camera>();
+    protected internal override void OnActivate() => ActiveComponents<Camera>.Add(this);
+    protected internal override void OnDeactivate() => ActiveComponents<Camera>.Remove(this);
 
     public float Aspect => Screen.Aspect;
 

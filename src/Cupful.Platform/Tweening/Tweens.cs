@@ -166,6 +166,47 @@ public static partial class Tweens
         return killed;
     }
 
+    /// <summary>
+    /// Stops every tween whose target belongs to <paramref name="root"/> or to an object under it (also
+    /// inside sequences); tweens of other objects go on. Returns how many stopped.
+    /// </summary>
+    public static int KillUnder(SceneObject root, bool complete = false)
+    {
+        if (root == null) return 0;
+        int killed = 0;
+        for (int i = 0, n = Active.Count; i < n && i < Active.Count; i++)
+        {
+            var c = Active[i];
+            if (!c.Alive || c.Parent != null) continue;
+            if (IsUnder(c, root)) { Stop(c, complete); killed++; }
+            else if (c.IsSequence) killed += KillInsideUnder(c, root);
+        }
+        if (!_updating) Compact();
+        return killed;
+    }
+
+    private static bool IsUnder(TweenCore c, SceneObject root)
+    {
+        var owner = c.LinkObject ?? c.LinkComponent?.SceneObject;
+        for (var o = owner; o != null; o = o.Parent)
+            if (ReferenceEquals(o, root)) return true;
+        return false;
+    }
+
+    private static int KillInsideUnder(TweenCore sequence, SceneObject root)
+    {
+        int killed = 0;
+        var entries = sequence.Entries!;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var child = entries[i].Child;
+            if (child is not { Alive: true }) continue;
+            if (IsUnder(child, root)) { child.Alive = false; killed++; }
+            else if (child.IsSequence) killed += KillInsideUnder(child, root);
+        }
+        return killed;
+    }
+
     /// <summary>Stops every running tween and sequence; with <paramref name="complete"/> each first jumps to its end and calls its completion.</summary>
     public static int KillAll(bool complete = false)
     {

@@ -36,7 +36,7 @@ public sealed class AutoplayTests
     [Fact]
     public void Candidate_plans_cover_every_order_and_end_with_the_safe_ones()
     {
-        var plans = AutoplayPlan.Candidates(3).ToList();
+        var plans = AutoplayPlan.Candidates([1, 2, 3]).ToList();
         var safe = plans.Where(p => p.WaitForArrival).ToList();
         Assert.Equal(6, safe.Count);
         Assert.Equal(6, safe.Select(p => string.Join(",", p.Order)).Distinct().Count());

@@ -77,10 +77,17 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void Triggering_a_type_nobody_listens_to_does_nothing()
+    public void An_event_whose_type_has_no_listener_left_reaches_no_one()
     {
-        EventManager.TriggerEvent(new ScoreEvent());
+        var journal = new List<string>();
+        EventManager.AddListener(new Recorder<ScoreEvent>(journal, "score"));
+        var gone = new Recorder<GameEvent>(journal, "removed");
+        EventManager.AddListener(gone);
+        EventManager.RemoveListener(gone);
+
         GameEvent.Trigger("nobody");
+        EventManager.TriggerEvent(new System.Drawing.Point(1, 2));
+        Assert.Empty(journal);
     }
 
     [Fact]

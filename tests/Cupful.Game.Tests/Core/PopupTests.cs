@@ -43,4 +43,30 @@ public sealed class PopupTests
         Assert.Equal(0f, backdrop.Color.A, 4);
         Assert.Equal(Vector3.Zero, panel.Transform.LocalScale);
     }
+
+    [Theory]
+    [InlineData(true, 0.2f)]
+    [InlineData(false, 0.2f)]
+    [InlineData(true, 0.45f)]
+    public void Opening_a_popup_that_is_still_closing_leaves_it_open(bool withBackdrop, float closingFor)
+    {
+        var host = HeadlessHost.Boot(() => Scenes.Register(0, () => new SceneObject("GM").AddComponent<GameManager>()));
+        var popup = new SceneObject("Popup");
+        var first = new SceneObject(withBackdrop ? "Backdrop" : "Spacer");
+        first.SetParent(popup);
+        var backdrop = withBackdrop ? first.AddComponent<Image>() : null;
+        var panel = new SceneObject("Panel");
+        panel.SetParent(popup);
+
+        GameManager.Instance!.ShowPopup(popup);
+        host.RunFor(1f);
+        GameManager.Instance.HidePopup(popup);
+        host.RunFor(closingFor);
+        GameManager.Instance.ShowPopup(popup);
+        host.RunFor(1.5f);
+
+        Assert.True(popup.ActiveSelf, "the earlier closing hid the popup");
+        Assert.Equal(Vector3.One, panel.Transform.LocalScale);
+        if (backdrop != null) Assert.Equal(0.9f, backdrop.Color.A, 4);
+    }
 }

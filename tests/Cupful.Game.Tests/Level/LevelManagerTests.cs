@@ -10,12 +10,11 @@ public sealed class LevelManagerTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     [Fact]
-    public void NextLevel_counts_from_the_level_saved_when_the_manager_was_made_not_from_later_wins()
+    public void NextLevel_raises_the_saved_level_by_one_also_after_wins_through_the_level_controller()
     {
         _scene.Boot(3);
         _scene.WaitForReady();
         var manager = LevelManager.Instance;
-        Assert.Equal(3, manager._currentLevel);
 
         Engine.FindFirst<LevelController>()!.WinButton();
         _scene.Host.Step(2);
@@ -25,7 +24,9 @@ public sealed class LevelManagerTests : IDisposable
         Assert.Same(manager, LevelManager.Instance);
 
         manager.NextLevel();
-        Assert.Equal((4, 4), (DataManager.Instance.Level, _scene.SavedLevel()));
+        Assert.Equal((6, 6), (DataManager.Instance.Level, _scene.SavedLevel()));
+        manager.NextLevel();
+        Assert.Equal((7, 7), (DataManager.Instance.Level, _scene.SavedLevel()));
         Assert.Equal(4, manager.LastLevel);
     }
 

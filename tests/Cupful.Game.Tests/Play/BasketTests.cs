@@ -122,20 +122,25 @@ public sealed class BasketTests : IDisposable
     }
 
     [Fact]
-    public void Deactivating_the_basket_stops_its_listening_and_every_running_tween_without_completing_it()
+    public void Deactivating_the_basket_stops_its_listening_and_the_tweens_of_its_level_but_not_the_others()
     {
-        var mover = new SceneObject("Mover");
-        bool completed = false;
-        mover.Transform.MoveBy(new Vector3(10, 0, 0), 1f).OnComplete(() => completed = true);
+        var inLevel = new SceneObject("Prop");
+        inLevel.SetParent(_scene.CupParent);
+        var popup = new SceneObject("Popup");
+        bool levelCompleted = false, popupCompleted = false;
+        inLevel.Transform.MoveBy(new Vector3(10, 0, 0), 1f).OnComplete(() => levelCompleted = true);
+        popup.Transform.MoveBy(new Vector3(10, 0, 0), 1f).OnComplete(() => popupCompleted = true);
         _scene.Host.RunFor(0.2f);
 
         _scene.Basket.SceneObject.SetActive(false);
-        float x = mover.Transform.Position.X;
+        float x = inLevel.Transform.Position.X;
         _scene.Host.RunFor(1.2f);
         Basket.OnMainBallBorn.Raise(10);
 
-        Assert.False(completed);
-        Assert.Equal(x, mover.Transform.Position.X);
+        Assert.False(levelCompleted);
+        Assert.Equal(x, inLevel.Transform.Position.X);
+        Assert.True(popupCompleted, "a tween outside the level froze");
+        Assert.Equal(10f, popup.Transform.Position.X, 3);
         Assert.Equal(0, _scene.Basket.totalBallCount);
     }
 }

@@ -8,10 +8,10 @@ public class LevelWinTests
     public static TheoryData<int, int> Levels()
     {
         // (saved level, template): the designed order, then each repeatable template on a level past it.
+        var order = LevelOrderReader.Read(LevelFiles.OrderFile);
         var data = new TheoryData<int, int>();
-        for (int level = 1; level <= 10; level++) data.Add(level, level - 1);
-        foreach (var n in LevelFiles.TemplateNumbers())
-            if (n > 9) data.Add(11 + n % 3, n);
+        for (int level = 1; level <= order.LevelCount + 1; level++) data.Add(level, level - 1);
+        foreach (var repeat in order.Repeats) data.Add(order.LevelCount + 2 + repeat.Level % 3, repeat.Level);
         return data;
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cupful.Platform;
 
-namespace Cupful.Desktop.Tests;
+namespace Cupful.Platform.Tests.Rendering;
 
 /// <summary>The drawing data the window relies on, without a window.</summary>
 public class DrawingDataTests
@@ -65,42 +65,5 @@ public class DrawingDataTests
         copy.Material.SetFloat(Material.HeightColorsHeight, 4.54f);
         Assert.Equal(3.27f, first.Material.GetFloat(Material.HeightColorsHeight));
         Assert.Equal(3, Renderers.Count);
-    }
-
-    [Fact]
-    public void Channels_keep_their_state_and_record_one_shots_without_a_sound_device()
-    {
-        AudioChannel? music = null, sfx = null;
-        var host = HeadlessHost.Boot(() =>
-        {
-            SoundSynth.RegisterAll();
-            Scenes.Register(0, () =>
-            {
-                music = new SceneObject("Music").AddComponent<AudioChannel>(c => { c.Clip = Audio.GetClip("music"); c.Loop = true; });
-                sfx = new SceneObject("Effects").AddComponent<AudioChannel>();
-            });
-        });
-        Assert.False(Audio.IsAudible);
-        music!.Play();
-        music.Pause();
-        Assert.Equal(AudioChannelState.Paused, music.State);
-        music.UnPause();
-        host.RunFor(10f);
-        Assert.True(music.IsPlaying, "a looping clip keeps playing");
-
-        sfx!.Volume = 0.5f;
-        Assert.True(Audio.Play(sfx, "pop", 0.5f));
-        Assert.False(Audio.Play(sfx, "no such clip"));
-        sfx.Mute = true;
-        Audio.Play(sfx, "pop");
-        var plays = Audio.RecentPlays;
-        Assert.Equal(2, plays.Count);
-        Assert.Equal(("Effects", "pop", 0.5f, 0.5f), (plays[0].Channel, plays[0].Clip, plays[0].VolumeScale, plays[0].ChannelVolume));
-        Assert.Equal(0f, plays[1].ChannelVolume);
-
-        sfx.Clip = Audio.GetClip("click");
-        sfx.Play();
-        host.RunFor(0.2f);
-        Assert.Equal(AudioChannelState.Stopped, sfx.State);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Cupful.Platform.Tests.Motion;
+namespace Cupful.Platform.Tests.Particles;
 
 public class ParticleTests
 {

@@ -110,6 +110,7 @@ public sealed class LevelTemplateBuilder
             b.arriveParticle = arrive;
         });
         ballObject.AddComponent<ArrivalPop>(p => { p.ball = ball; p.body = collider; });
+        ballObject.AddComponent<BallNumber>(n => n.number = index + 1);
     }
 
     private static TextLabel BallLabel(SceneObject canvas, Transform ball, int index)

@@ -12,10 +12,13 @@ public class GameSceneTests
         run.WaitForLevel();
 
         Assert.Equal("MainCamera", Camera.Main!.SceneObject.Tag);
+        Assert.All(SoundSynth.Names, name => Assert.NotNull(Audio.GetClip(name)));
         Assert.Single(run.Balls());
         Assert.Equal(0, LevelManager.Instance.LastLevel);
         var controller = Engine.FindFirst<LevelController>()!;
-        Assert.True(controller.LevelRepeats.Count >= 6);
+        var order = LevelOrderReader.Read(LevelFiles.OrderFile);
+        Assert.Equal(order.LevelCount, controller.levelCount);
+        Assert.Equal(order.Repeats.Count, controller.LevelRepeats.Count);
         Assert.All(controller.LevelRepeats, r => Assert.True(r.Placements.Count >= 2));
         var basket = Engine.FindFirst<Basket>()!;
         Assert.Equal(run.Balls()[0].amount, basket.totalBallCount);

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Cupful;
+namespace Cupful.Desktop.Tests;
 
 /// <summary>
 /// Makes sure there is an X display for a window: the one in DISPLAY, or an Xvfb started here

@@ -2,12 +2,13 @@ using Cupful.Platform;
 
 namespace Cupful.Game;
 
-/// <summary>Everything the game registers with the engine at start: layers, level templates, scene 0.</summary>
+/// <summary>Everything the game registers with the engine at start: layers, sounds, level templates, scene 0.</summary>
 public static class GameContent
 {
     public static void Register()
     {
         GameLayers.Define();
+        SoundSynth.RegisterAll();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         LevelFiles.RegisterTemplates(library);
         var order = new Lazy<LevelOrderDefinition>(() => LevelOrderReader.Read(LevelFiles.OrderFile));

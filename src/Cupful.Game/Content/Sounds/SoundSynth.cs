@@ -1,8 +1,11 @@
-namespace Cupful.Platform;
+using Cupful.Platform;
+
+namespace Cupful.Game;
 
 /// <summary>
 /// The game's sounds, made from sine waves and noise at start-up: "pop", "whoosh", "win", "lose",
-/// "click" and the looping "music". <see cref="RegisterAll"/> makes them known to <see cref="Audio"/>.
+/// "click" and the looping "music". <see cref="RegisterAll"/> makes them known to <see cref="Audio"/>; the
+/// game's content registration calls it, so every host (the silent one too) has the same clips.
 /// </summary>
 public static class SoundSynth
 {

@@ -30,6 +30,7 @@ public static class GameScene
         new SceneObject("DataManager").AddComponent<DataManager>();
         new SceneObject("LevelManager").AddComponent<LevelManager>();
         new SceneObject("PoolHelper").AddComponent<PoolHelper>();
+        SoundManagerBuilder.Build();
 
         var controller = new SceneObject("Level Controller").AddComponent<LevelController>(c =>
         {

@@ -1,4 +1,4 @@
-namespace Cupful.Platform.Tests.Motion;
+namespace Cupful.Platform.Tests.Tweening;
 
 /// <summary>A colour holder standing in for a UI image in fade tests.</summary>
 internal sealed class Swatch : IColorTarget

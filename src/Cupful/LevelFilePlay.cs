@@ -1,0 +1,23 @@
+using Cupful.Game;
+using Cupful.Platform;
+
+namespace Cupful;
+
+/// <summary>--level-file FILE: the game plays that one level file, its progress kept apart from the player's (<see cref="TrialData"/>).</summary>
+public static class LevelFilePlay
+{
+    /// <summary>The content to register, or null after saying why the file cannot be played.</summary>
+    public static Action? Prepare(CommandLine options)
+    {
+        LevelDefinition level;
+        try { level = LevelFileReader.Read(options.LevelFile!); }
+        catch (LevelFileException ex)
+        {
+            Console.Error.WriteLine($"cupful: {ex.Message}");
+            return null;
+        }
+        int number = options.LevelNumber ?? 1;
+        TrialData.Enter(AppPaths.PersistentDataPath, number);
+        return () => SingleLevelContent.Register(level, number);
+    }
+}

@@ -1,0 +1,36 @@
+namespace Cupful.Desktop.Tests;
+
+/// <summary>--solve as a process: its output, exit codes and progress.</summary>
+public sealed class SolveCommandTests
+{
+    private static string LevelFile(int n) => Path.Combine(GameProcess.Folder, "Levels", $"Level{n}.json");
+
+    [Fact]
+    public void A_level_file_gets_a_repeatable_plan_with_progress_on_standard_error()
+    {
+        var (code, output, err) = GameProcess.Run("--solve", LevelFile(3));
+        Assert.Equal(0, code);
+        Assert.Matches(@"^plan: [123]@\d+\.\d\d [123]@\d+\.\d\d [123]@\d+\.\d\d\n$", output);
+        Assert.Contains("solve: trying 1 of ", err);
+        Assert.Equal(output, GameProcess.Run("--solve", LevelFile(3)).Out);
+    }
+
+    [Fact]
+    public void No_plan_and_broken_files_have_their_own_exit_codes()
+    {
+        var none = GameProcess.Run("--solve", LevelFile(2), "--sent", "1@0.00 2@0.00");
+        Assert.Equal((1, "no plan found\n"), (none.Code, none.Out));
+
+        var folder = Directory.CreateTempSubdirectory("cupful-solve-");
+        try
+        {
+            var broken = Path.Combine(folder.FullName, "Mine.json");
+            File.WriteAllText(broken, """{ "balls": [ { "path": [[0, 8], [0, -1]] }, { "path": [[0.3, 8], [0.3, -1]] } ] }""");
+            var bad = GameProcess.Run("--solve", broken);
+            Assert.Equal(2, bad.Code);
+            Assert.Contains("Mine.json: balls[1].path[0]: the hole is 0.3 from the hole of balls[0]", bad.Err);
+            Assert.Equal("", bad.Out);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+}
