@@ -18,6 +18,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly SceneRenderer _scene;
     private readonly FontSet _fonts;
     private readonly UiRenderer _ui;
+    private readonly ObjectPainter _pictures;
     private readonly RaylibAudio? _audio;
     private readonly Action _draw;
     private bool _focused;
@@ -44,7 +45,8 @@ public sealed class DesktopWindow : IDisposable
         SetExitKey(KeyboardKey.Null);
         _fonts = new FontSet();
         _scene = new SceneRenderer();
-        _ui = new UiRenderer(_fonts);
+        _pictures = new ObjectPainter(_scene);
+        _ui = new UiRenderer(_fonts, _pictures);
         _audio = options.Silent ? null : RaylibAudio.TryOpen();
         _draw = DrawContents;
         _focused = IsWindowFocused();
@@ -79,6 +81,7 @@ public sealed class DesktopWindow : IDisposable
         ClockStart = seeded && _options.FixedStep ? Clock.HeadlessEpoch : null,
         Audio = _audio,
         TakesPictures = true,
+        Painter = _pictures,
     });
 
     /// <summary>Runs one frame: window events, input, the engine's frame with drawing, screenshots.</summary>
@@ -131,6 +134,7 @@ public sealed class DesktopWindow : IDisposable
 
     private void DrawFrame()
     {
+        _pictures.PaintViews();
         DrawContents();
         while (ScreenCapture.TryTakePending(out var request))
         {
@@ -154,9 +158,11 @@ public sealed class DesktopWindow : IDisposable
     {
         if (!_closed) Quit();
         ScreenCapture.HostTakesPictures = false;
+        ObjectPictures.Painter = null;
         Audio.Backend = new SilentAudio();
         Engine.Draw = null;
         _ui.Dispose();
+        _pictures.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
         _audio?.Dispose();

@@ -15,6 +15,15 @@ if (options.Help)
 }
 
 if (options.DataDir != null) AppPaths.OverrideDataPath(options.DataDir);
+if (DataFolder.Claim() != DataFolderClaim.Claimed)
+{
+    if (options.Autoplay)
+    {
+        Console.Error.WriteLine($"cupful: autoplay saves the level it plays, but {DataFolder.Reason}.");
+        return 2;
+    }
+    Console.Error.WriteLine($"cupful: {DataFolder.Problem}.");
+}
 int seed = options.Seed ?? Environment.TickCount;
 Log.Sink = entry =>
 {

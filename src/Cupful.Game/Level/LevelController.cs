@@ -45,7 +45,7 @@ public partial class LevelController : Component
     public void WinButton()
     {
         var data = DataManager.Instance;
-        data.Level += 1;
+        data.Level = ProgressRules.NextLevel(data.Level);
         data.SaveData();
         LevelManager.Instance.LastLevel = -1;
         Scenes.Load(0);
