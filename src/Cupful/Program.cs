@@ -44,7 +44,9 @@ if (options.Scene != null && !SceneCatalog.TryGet(options.Scene, out _))
     return 2;
 }
 
-if (options.LevelFile != null && options.Scene == null)
+int firstScene = options.Scene == EditorCommand.SceneName ? EditorScene.BuildIndex : 0;
+if (firstScene == EditorScene.BuildIndex) EditorCommand.Prepare(options);
+else if (options.LevelFile != null && options.Scene == null)
 {
     if (LevelFilePlay.Prepare(options) is not { } playFile) return 2;
     registerContent = playFile;
@@ -54,7 +56,7 @@ if (options.Autoplay) return AutoplayCommand.Run(options, seed, registerContent)
 
 if (options.Headless)
 {
-    var host = HeadlessHost.Boot(registerContent, seed);
+    var host = HeadlessHost.Boot(registerContent, seed, firstScene: firstScene);
     host.Step((int)(options.FrameLimit ?? 600));
     Engine.ApplicationQuit();
     Console.WriteLine("STATE " + StateReport.Json());
@@ -70,4 +72,5 @@ return DesktopHost.Run(new DesktopOptions
     Seconds = options.Seconds,
     ScreenshotPath = options.ScreenshotPath,
     PrintState = options.Frames != null || options.Seconds != null,
+    FirstScene = firstScene,
 });

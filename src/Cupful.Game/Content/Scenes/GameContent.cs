@@ -2,7 +2,7 @@ using Cupful.Platform;
 
 namespace Cupful.Game;
 
-/// <summary>Everything the game registers with the engine at start: layers, sounds, level templates, scene 0.</summary>
+/// <summary>Everything the game registers with the engine at start: layers, sounds, level templates, scene 0 and the editor's scene 2.</summary>
 public static class GameContent
 {
     public static void Register()
@@ -13,5 +13,6 @@ public static class GameContent
         LevelFiles.RegisterTemplates(library);
         var order = new Lazy<LevelOrderDefinition>(() => LevelOrderReader.Read(LevelFiles.OrderFile));
         Scenes.Register(0, () => GameScene.Build(order.Value));
+        EditorScene.Register(library);
     }
 }
