@@ -79,6 +79,7 @@ public sealed class DesktopWindow : IDisposable
         Audio = _audio,
         TakesPictures = true,
         Painter = _pictures,
+        FirstScene = _options.FirstScene,
     });
 
     /// <summary>Runs one frame: window events, input, the engine's frame with drawing, screenshots.</summary>
