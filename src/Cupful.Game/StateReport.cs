@@ -16,6 +16,7 @@ public static class StateReport
             var screen = Engine.Alive(GameManager.Instance) ? GameManager.Instance!.CurrentState?.GetName() : null;
             if (screen != null) w.WriteString("screen", screen); else w.WriteNull("screen");
             w.WriteNumber("frames", Time.FrameCount);
+            w.WriteString("digest", SceneDigest.Compute());
             // Read the progress without creating a manager as a side effect of reporting.
             var data = Engine.FindFirst<DataManager>();
             if (data != null)
