@@ -11,9 +11,9 @@ public static class GameContent
         LevelSources.Single = null;
         SoundSynth.RegisterAll();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
-        LevelFiles.RegisterTemplates(library);
-        var order = new Lazy<LevelOrderDefinition>(() => LevelOrderReader.Read(LevelFiles.OrderFile));
-        Scenes.Register(0, () => GameScene.Build(order.Value));
+        var templates = LevelFiles.RegisterTemplates(library);
+        var order = LevelFiles.ReadOrder(templates);
+        Scenes.Register(0, () => GameScene.Build(order));
         EditorScene.Register(library);
     }
 }
