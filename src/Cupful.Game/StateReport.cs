@@ -27,6 +27,15 @@ public static class StateReport
                 w.WriteNumber("dayCount", data.DayCount);
                 if (data.LastLogin != null) w.WriteString("lastLogin", data.LastLogin); else w.WriteNull("lastLogin");
             }
+            var shop = Engine.FindFirst<ShopManager>();
+            if (shop != null)
+            {
+                w.WriteNumber("shopUnlocked", shop.UnlockedCount());
+                w.WriteStartArray("worn");
+                if (shop.PlayerClothManager != null)
+                    foreach (var id in shop.PlayerClothManager.WornIds()) w.WriteStringValue(id);
+                w.WriteEndArray();
+            }
             w.WriteStartArray("errors");
             if (DataFolder.Problem is { } folder) w.WriteStringValue(folder);
             foreach (var problem in RunProblems.All) w.WriteStringValue(problem);
