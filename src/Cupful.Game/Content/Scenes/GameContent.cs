@@ -7,11 +7,17 @@ public static class GameContent
 {
     public static void Register()
     {
-        GameLayers.Define();
-        SoundSynth.RegisterAll();
+        RegisterShared();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         LevelFiles.RegisterTemplates(library);
         var order = new Lazy<LevelOrderDefinition>(() => LevelOrderReader.Read(LevelFiles.OrderFile));
         Scenes.Register(0, () => GameScene.Build(order.Value));
+    }
+
+    /// <summary>What every way of playing the game registers: the layers and the sounds.</summary>
+    public static void RegisterShared()
+    {
+        GameLayers.Define();
+        SoundSynth.RegisterAll();
     }
 }

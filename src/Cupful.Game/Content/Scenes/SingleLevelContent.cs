@@ -11,7 +11,7 @@ public static class SingleLevelContent
 {
     public static void Register(LevelDefinition level, int levelNumber)
     {
-        GameLayers.Define();
+        GameContent.RegisterShared();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         foreach (int template in new[] { levelNumber - 1, levelNumber })
         {
