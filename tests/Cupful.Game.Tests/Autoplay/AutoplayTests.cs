@@ -28,7 +28,7 @@ public sealed class AutoplayTests
         Assert.Matches(new Regex(@"^level 3: won in \d+\.\d s \(\d+ balls, \d+ little balls\)$"), lines[0]);
         Assert.StartsWith("level 4: won in ", lines[1]);
         Assert.Equal("autoplay: won 2 of 2 levels", lines[2]);
-        Assert.Equal(5, saved); // the last win moved the save on, as the game's own win does
+        Assert.Equal(5, saved); // the last win moved the save on through the win screen and the leaderboard
 
         Assert.Equal(lines, Play(3, 4, seed: 11).lines);
     }
