@@ -10,7 +10,7 @@ public static class StateReport
     public static string Json()
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             var screen = Engine.Alive(GameManager.Instance) ? GameManager.Instance!.CurrentState?.GetName() : null;
@@ -34,6 +34,10 @@ public static class StateReport
                 w.WriteNumber("dayCount", data.DayCount);
                 if (data.LastLogin != null) w.WriteString("lastLogin", data.LastLogin); else w.WriteNull("lastLogin");
             }
+            w.WriteStartArray("errors");
+            if (DataFolder.Problem is { } folder) w.WriteStringValue(folder);
+            foreach (var problem in RunProblems.All) w.WriteStringValue(problem);
+            w.WriteEndArray();
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

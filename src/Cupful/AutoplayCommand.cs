@@ -13,6 +13,8 @@ public static class AutoplayCommand
 
     public static int Run(CommandLine options, int seed, Action registerContent)
     {
+        AutoplayScratch.RemoveStale();
+        AutoplayScratch.RemoveOnSignals();
         var (first, last) = options.Levels ?? (options.LevelFile != null ? (options.LevelNumber ?? 1, options.LevelNumber ?? 1) : SavedLevelOnwards());
         var runner = new AutoplayRunner(first, last, seed, registerContent, Console.Out);
         bool allWon;

@@ -21,4 +21,6 @@ public sealed class DesktopOptions
     public Func<DesktopWindow, bool>? BeforeFrame { get; init; }
     /// <summary>Do not open the sound device.</summary>
     public bool Silent { get; init; }
+    /// <summary>The build index of the scene loaded first (2 for the editor).</summary>
+    public int FirstScene { get; init; }
 }

@@ -18,6 +18,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly SceneRenderer _scene;
     private readonly FontSet _fonts;
     private readonly UiRenderer _ui;
+    private readonly ObjectPainter _pictures;
     private readonly RaylibAudio? _audio;
     private readonly Action _draw;
     private bool _focused;
@@ -41,7 +42,8 @@ public sealed class DesktopWindow : IDisposable
         SetExitKey(KeyboardKey.Null);
         _fonts = new FontSet();
         _scene = new SceneRenderer();
-        _ui = new UiRenderer(_fonts);
+        _pictures = new ObjectPainter(_scene);
+        _ui = new UiRenderer(_fonts, _pictures);
         _audio = options.Silent ? null : RaylibAudio.TryOpen();
         _draw = DrawContents;
         _focused = IsWindowFocused();
@@ -76,6 +78,8 @@ public sealed class DesktopWindow : IDisposable
         ClockStart = seeded && _options.FixedStep ? Clock.HeadlessEpoch : null,
         Audio = _audio,
         TakesPictures = true,
+        Painter = _pictures,
+        FirstScene = _options.FirstScene,
     });
 
     /// <summary>Runs one frame: window events, input, the engine's frame with drawing, screenshots.</summary>
@@ -128,6 +132,7 @@ public sealed class DesktopWindow : IDisposable
 
     private void DrawFrame()
     {
+        _pictures.PaintViews();
         DrawContents();
         while (ScreenCapture.TryTakePending(out var request))
         {
@@ -150,9 +155,11 @@ public sealed class DesktopWindow : IDisposable
     {
         if (!_closed) Quit();
         ScreenCapture.HostTakesPictures = false;
+        ObjectPictures.Painter = null;
         Audio.Backend = new SilentAudio();
         Engine.Draw = null;
         _ui.Dispose();
+        _pictures.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
         _audio?.Dispose();

@@ -15,10 +15,22 @@ if (options.Help)
 }
 
 if (options.DataDir != null) AppPaths.OverrideDataPath(options.DataDir);
+if (DataFolder.Claim() != DataFolderClaim.Claimed)
+{
+    if (options.Autoplay)
+    {
+        Console.Error.WriteLine($"cupful: autoplay saves the level it plays, but {DataFolder.Reason}.");
+        return 2;
+    }
+    Console.Error.WriteLine($"cupful: {DataFolder.Problem}.");
+}
 int seed = options.Seed ?? Environment.TickCount;
+var printed = new HashSet<string>(StringComparer.Ordinal);
 Log.Sink = entry =>
 {
-    if (entry.Level != LogLevel.Info) Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+    // Autoplay starts a fresh run for every simulation: a problem with the files is told once, not each time.
+    if (entry.Level != LogLevel.Info && (printed.Count > 1000 || printed.Add(entry.Message)))
+        Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
 };
 
 if (options.SolveFile != null) return SolveCommand.Run(options);
@@ -35,7 +47,9 @@ if (options.Scene != null && !SceneCatalog.TryGet(options.Scene, out _))
     return 2;
 }
 
-if (options.LevelFile != null && options.Scene == null)
+int firstScene = options.Scene == EditorCommand.SceneName ? EditorScene.BuildIndex : 0;
+if (firstScene == EditorScene.BuildIndex) EditorCommand.Prepare(options);
+else if (options.LevelFile != null && options.Scene == null)
 {
     if (LevelFilePlay.Prepare(options) is not { } playFile) return 2;
     registerContent = playFile;
@@ -45,15 +59,15 @@ if (options.Autoplay) return AutoplayCommand.Run(options, seed, registerContent)
 
 if (options.Headless)
 {
-    var host = HeadlessHost.Boot(registerContent, seed);
+    var host = HeadlessHost.Boot(registerContent, seed, firstScene: firstScene);
     long frames = options.Frames ?? (options.Seconds is { } s ? (long)MathF.Ceiling(s / HeadlessHost.FrameSeconds) : 600);
     host.Step((int)frames);
     Engine.ApplicationQuit();
     Console.WriteLine("STATE " + StateReport.Json());
-    return 0;
+    return RunProblems.Blocking ? 1 : 0;
 }
 
-return DesktopHost.Run(new DesktopOptions
+int shown = DesktopHost.Run(new DesktopOptions
 {
     RegisterContent = registerContent,
     Seed = seed,
@@ -62,4 +76,6 @@ return DesktopHost.Run(new DesktopOptions
     Seconds = options.Seconds,
     ScreenshotPath = options.ScreenshotPath,
     PrintState = options.Frames != null || options.Seconds != null,
+    FirstScene = firstScene,
 });
+return shown == 0 && RunProblems.Blocking ? 1 : shown;

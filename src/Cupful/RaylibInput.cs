@@ -31,6 +31,8 @@ internal static class RaylibInput
         Input.MovePointer(new Vector2(m.X, Screen.Height - m.Y));
         if (IsMouseButtonPressed(MouseButton.Left)) Input.PressPointer();
         if (IsMouseButtonReleased(MouseButton.Left)) Input.ReleasePointer();
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0f) Input.TurnWheel(wheel);
 
         foreach (var (key, name) in Keys)
         {

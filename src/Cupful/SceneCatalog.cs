@@ -5,7 +5,11 @@ public static class SceneCatalog
 {
     private static readonly Dictionary<string, Action> Scenes = new(StringComparer.Ordinal);
 
-    static SceneCatalog() => Add("demo", DemoScene.Register);
+    static SceneCatalog()
+    {
+        Add("demo", DemoScene.Register);
+        Add(EditorCommand.SceneName, Cupful.Game.GameContent.Register);
+    }
 
     public static IEnumerable<string> Names => Scenes.Keys;
 

@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private sealed class Batch
     {
         public Mesh Mesh = null!;
+        public int SubMesh;
         public Material Material = null!;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
@@ -36,9 +37,10 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly Program _plain, _instanced;
     private readonly GpuMeshes _meshes = new();
-    private readonly Dictionary<(Mesh, Material), Batch> _batches = new();
+    private readonly Dictionary<(Mesh, int, Material), Batch> _batches = new();
     private readonly List<Batch> _used = new();
-    private readonly List<(float distance, MeshRenderer renderer)> _transparent = new();
+    private readonly List<(float distance, Mesh mesh, int subMesh, Material material, Matrix4x4 transform)> _transparent = new();
+    private readonly List<Renderer> _only = new();
     private readonly WorldExtras _extras = new();
     private readonly Action<Mesh, Material, Matrix4x4> _drawSingle;
     private Vector3 _sky, _ground;
@@ -52,7 +54,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawSingle(Mesh mesh, Material material, Matrix4x4 localToWorld)
     {
-        if (!_meshes.TryGet(mesh, out var gpu)) return;
+        if (!_meshes.TryGet(mesh, 0, out var gpu)) return;
         SetMaterial(_plain, material);
         DrawMesh(gpu, _plain.Material, Matrix4x4.Transpose(localToWorld));
     }
@@ -89,12 +91,30 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Camera camera)
     {
         _meshes.NextFrame();
-        Rlgl.DrawRenderBatchActive();
+        DrawPass(ViewProjection(camera), camera.Transform.Position, camera, null);
+    }
 
-        // Left-handed view and projection, row vectors; GL wants depth in -1..1 and column vectors.
+    /// <summary>Left-handed view and projection, row vectors, with GL's depth range -1..1.</summary>
+    public static Matrix4x4 ViewProjection(Camera camera) => ViewProjection(camera.ViewMatrix, camera.ProjectionMatrix);
+
+    public static Matrix4x4 ViewProjection(Matrix4x4 view, Matrix4x4 projection)
+    {
         var toGlDepth = new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
-        var viewProj = camera.ViewMatrix * camera.ProjectionMatrix * toGlDepth;
-        var camPos = camera.Transform.Position;
+        return view * projection * toGlDepth;
+    }
+
+    /// <summary>Draws only these renderers (visible ones, active or not), with no paths or particles: one object's picture.</summary>
+    public void DrawOnly(List<Renderer> renderers, Matrix4x4 viewProj, Vector3 camPos)
+    {
+        _only.Clear();
+        _only.AddRange(renderers);
+        DrawPass(viewProj, camPos, null, _only);
+        _only.Clear();
+    }
+
+    private void DrawPass(Matrix4x4 viewProj, Vector3 camPos, Camera? camera, List<Renderer>? only)
+    {
+        Rlgl.DrawRenderBatchActive();
         Prepare(_plain, viewProj, camPos);
         Prepare(_instanced, viewProj, camPos);
 
@@ -102,11 +122,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
 
-        Gather(camera);
+        if (only != null) for (int i = 0; i < only.Count; i++) Gather(only[i], camPos, null, 0f);
+        else Gather(camera!);
         for (int i = 0; i < _used.Count; i++)
         {
             var b = _used[i];
-            if (b.Count > 0 && _meshes.TryGet(b.Mesh, out var gpu))
+            if (b.Count > 0 && _meshes.TryGet(b.Mesh, b.SubMesh, out var gpu))
             {
                 if (b.Count >= InstancingFrom)
                 {
@@ -123,24 +144,24 @@ internal sealed class SceneRenderer : IDisposable
             b.Listed = false;
         }
         _used.Clear();
-        _extras.DrawPaths(_drawSingle);
+        if (only == null) _extras.DrawPaths(_drawSingle);
 
         // See-through materials last, far to near, without writing depth.
         if (_transparent.Count > 0)
         {
             _transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
             Rlgl.DisableDepthMask();
-            foreach (var (_, r) in _transparent)
-                if (_meshes.TryGet(r.Mesh!, out var gpu))
+            foreach (var t in _transparent)
+                if (_meshes.TryGet(t.mesh, t.subMesh, out var gpu))
                 {
-                    SetMaterial(_plain, r.SharedMaterial!);
-                    DrawMesh(gpu, _plain.Material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+                    SetMaterial(_plain, t.material);
+                    DrawMesh(gpu, _plain.Material, t.transform);
                 }
             Rlgl.EnableDepthMask();
             _transparent.Clear();
         }
 
-        _extras.DrawParticles(camera, viewProj);
+        if (only == null) _extras.DrawParticles(camera!, viewProj);
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
     }
@@ -155,21 +176,45 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0, n = Renderers.Count; i < n; i++)
         {
             var r = Renderers.Get(i);
-            var mesh = r.Mesh;
-            var material = r.SharedMaterial;
-            if (!r.Visible || mesh == null || material == null || mesh.TriangleCount == 0) continue;
+            if (camera.Draws(r.SceneObject.Layer)) Gather(r, camPos, camera, pixelsPerUnit);
+        }
+    }
+
+    private void Gather(Renderer r, Vector3 camPos, Camera? camera, float pixelsPerUnit)
+    {
+        if (!r.Visible) return;
+        Mesh? mesh;
+        Matrix4x4 glTransform;
+        if (r is MeshRenderer mr)
+        {
+            mesh = mr.Mesh;
+            if (mesh == null || mesh.TriangleCount == 0) return;
+            if (mesh.Coarse != null && camera != null) mesh = SizedFor(mr, mesh, camera, camPos, pixelsPerUnit);
+            glTransform = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+        }
+        else if (r is SkinnedMeshRenderer sr)
+        {
+            mesh = sr.UpdateSkin();
+            if (mesh == null || mesh.TriangleCount == 0) return;
+            glTransform = Matrix4x4.Identity; // skinned vertices are in world space already
+        }
+        else return;
+
+        for (int s = 0, subs = mesh.SubMeshCount; s < subs; s++)
+        {
+            var material = r.GetSharedMaterial(s);
+            if (material == null || material.Color.A <= 0.002f) continue;
             if (material.Color.A < 0.999f)
             {
-                _transparent.Add((Vector3.DistanceSquared(r.Transform.Position, camPos), r));
+                _transparent.Add((Vector3.DistanceSquared(r.Transform.Position, camPos), mesh, s, material, glTransform));
                 continue;
             }
-            if (mesh.Coarse != null) mesh = SizedFor(r, mesh, camera, camPos, pixelsPerUnit);
-            var key = (mesh, material);
+            var key = (mesh, s, material);
             if (!_batches.TryGetValue(key, out var batch))
-                _batches[key] = batch = new Batch { Mesh = mesh, Material = material };
+                _batches[key] = batch = new Batch { Mesh = mesh, SubMesh = s, Material = material };
             if (!batch.Listed) { batch.Listed = true; _used.Add(batch); }
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
-            batch.Transforms[batch.Count++] = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+            batch.Transforms[batch.Count++] = glTransform;
         }
     }
 

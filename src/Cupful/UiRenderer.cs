@@ -6,14 +6,23 @@ using Image = Cupful.Platform.Image;
 
 namespace Cupful;
 
-/// <summary>Draws the canvases: images (shapes and sprites), labels with a soft shadow, and the caret of the focused field.</summary>
+/// <summary>
+/// Draws the canvases: images (shapes and sprites), labels with a soft shadow, the caret of the focused
+/// field and the live object views; what lies under a scroll list is cut to its rectangle.
+/// </summary>
 internal sealed class UiRenderer : IUiVisitor, IDisposable
 {
     private readonly FontSet _fonts;
+    private readonly ObjectPainter _pictures;
+    private readonly List<Rect> _clips = new();
     private readonly ShapeDrawer _shapes = new();
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
 
-    public UiRenderer(FontSet fonts) => _fonts = fonts;
+    public UiRenderer(FontSet fonts, ObjectPainter pictures)
+    {
+        _fonts = fonts;
+        _pictures = pictures;
+    }
 
     public void Draw()
     {
@@ -21,6 +30,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
         Rlgl.DisableBackfaceCulling();
         UiWalker.Walk(this, visual: true);
         Rlgl.DrawRenderBatchActive();
+        if (_clips.Count > 0) { _clips.Clear(); Rlgl.DisableScissorTest(); }
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -33,7 +43,41 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
             if (!c.IsActiveAndEnabled) continue;
             if (c is Image image) DrawImage(image, toScreen, rect);
             else if (c is TextLabel label) DrawLabel(label, toScreen, rect);
+            else if (c is ObjectView view && _pictures.TryGetView(view, out var texture)) DrawTexture(texture, toScreen, rect, RlColors.ToRl(view.Color), flipped: true);
         }
+    }
+
+    public bool BeginClip(in Matrix3x2 toScreen, in Rect rect)
+    {
+        var corners = (Vector2.Transform(rect.Min, toScreen), Vector2.Transform(rect.Max, toScreen));
+        var box = Rect.FromMinMax(Vector2.Min(corners.Item1, corners.Item2), Vector2.Max(corners.Item1, corners.Item2));
+        if (_clips.Count > 0) box = Intersect(box, _clips[^1]);
+        _clips.Add(box);
+        Scissor(box);
+        return box.Width > 0 && box.Height > 0;
+    }
+
+    public void EndClip()
+    {
+        _clips.RemoveAt(_clips.Count - 1);
+        Rlgl.DrawRenderBatchActive();
+        if (_clips.Count == 0) Rlgl.DisableScissorTest();
+        else Scissor(_clips[^1]);
+    }
+
+    private static void Scissor(Rect box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        // Both the UI and GL count from the bottom left.
+        Rlgl.Scissor((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(MathF.Max(0, box.Width)), (int)MathF.Ceiling(MathF.Max(0, box.Height)));
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
+        return Rect.FromMinMax(min, max);
     }
 
     private static Platform.Color TintOf(Graphic g)
@@ -64,16 +108,23 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
             tex = Upload(sprite);
             _textures[sprite] = tex;
         }
+        DrawTexture(tex, m, r, tint, flipped: false);
+    }
+
+    /// <summary>A texture over the rectangle; <paramref name="flipped"/> for pictures drawn off screen (bottom row first).</summary>
+    private static void DrawTexture(Texture2D tex, in Matrix3x2 m, in Rect r, Raylib_cs.Color tint, bool flipped)
+    {
         float h = Screen.Height;
+        float top = flipped ? 1 : 0, bottom = flipped ? 0 : 1;
         var bl = Vector2.Transform(r.Min, m); var tl = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         var tr = Vector2.Transform(r.Max, m); var br = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(tl.X, h - tl.Y);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(bl.X, h - bl.Y);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(br.X, h - br.Y);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(tr.X, h - tr.Y);
+        Rlgl.TexCoord2f(0, top); Rlgl.Vertex2f(tl.X, h - tl.Y);
+        Rlgl.TexCoord2f(0, bottom); Rlgl.Vertex2f(bl.X, h - bl.Y);
+        Rlgl.TexCoord2f(1, bottom); Rlgl.Vertex2f(br.X, h - br.Y);
+        Rlgl.TexCoord2f(1, top); Rlgl.Vertex2f(tr.X, h - tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -93,6 +93,7 @@ public sealed class AutoplayPilot : Component
         if (screen is WinState win)
         {
             if (win.NextLevelButton.SceneObject.ActiveInHierarchy) TapUi(win.NextLevelButton.SceneObject);
+            else if (win.Leaderboard is { IsShown: true } board) TapUi(board.SceneObject);
         }
         else if (screen is GameOverState { RestartButton: { } restart }) TapUi(restart.SceneObject);
     }

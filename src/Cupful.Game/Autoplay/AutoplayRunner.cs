@@ -100,7 +100,7 @@ public sealed class AutoplayRunner
     public TapPlan? FindPlan(int level)
     {
         string realData = AppPaths.PersistentDataPath;
-        string temp = Path.Combine(Path.GetTempPath(), "cupful-autoplay-" + Environment.ProcessId);
+        string temp = AutoplayScratch.Folder;
         try
         {
             return Solver(level, temp).Solve(LevelSeed(level));
@@ -108,7 +108,7 @@ public sealed class AutoplayRunner
         finally
         {
             AppPaths.OverrideDataPath(realData);
-            try { Directory.Delete(temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            AutoplayScratch.Remove(temp);
         }
     }
 

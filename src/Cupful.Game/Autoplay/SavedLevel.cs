@@ -14,6 +14,11 @@ public static class SavedLevel
         SaveLoadManager.Save(data, "QZ.dat", SaveLoadManager.DefaultFolderName);
     }
 
-    public static int Read() =>
-        SaveLoadManager.Load<GameData>("QZ.dat", SaveLoadManager.DefaultFolderName) is GameData { Level: > 0 } d ? d.Level : 1;
+    /// <summary>The saved level, mended like the game mends it (1 when there is no save).</summary>
+    public static int Read()
+    {
+        if (SaveLoadManager.Load<GameData>("QZ.dat", SaveLoadManager.DefaultFolderName) is not GameData saved) return 1;
+        ProgressRules.Mend(saved, "QZ.dat");
+        return saved.Level;
+    }
 }

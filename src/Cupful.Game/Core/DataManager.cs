@@ -40,13 +40,14 @@ public sealed class DataManager : PersistentSingleton<DataManager>
         if (_loaded) return;
         if (SaveLoadManager.Load<GameData>(_fileName, FolderName) is GameData data)
         {
+            ProgressRules.Mend(data, _fileName);
             Coins = data.Coins;
             Level = data.Level;
             HighScore = data.HighScore;
             DayCount = data.DayCount;
             LastLogin = data.LastLogin;
         }
-        if (Level == 0) Level = 1;
+        if (Level < 1) Level = 1;
         _loaded = true;
     }
 
@@ -72,13 +73,13 @@ public sealed class DataManager : PersistentSingleton<DataManager>
 
     public void AddCoins(int amount, bool save)
     {
-        Coins += amount;
+        Coins = Saturating.Add(Coins, amount);
         if (save) SaveData();
     }
 
     public void RemoveCoins(int amount, bool save)
     {
-        Coins -= amount;
+        Coins = Saturating.Subtract(Coins, amount);
         if (save) SaveData();
     }
 

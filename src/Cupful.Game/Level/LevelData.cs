@@ -4,4 +4,6 @@ public class LevelData
 {
     public int MinLevel;
     public int MaxLevel;
+    /// <summary>The stage these levels are played on.</summary>
+    public StageData? Stage;
 }

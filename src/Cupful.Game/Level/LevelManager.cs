@@ -8,6 +8,9 @@ using Velliq.Scripts.Tools;
 /// </summary>
 public sealed class LevelManager : PersistentSingleton<LevelManager>
 {
+    /// <summary>The stage list's cells, for <see cref="GameManager.UnlockStage"/>.</summary>
+    public List<StageList> StageList = new();
+
     /// <summary>Level ranges of the stages.</summary>
     public List<LevelData> Levels = new();
 
@@ -21,6 +24,9 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
     public Quaternion LastLevelRotation;
 
     internal int _currentLevel;
+
+    /// <summary>The stage shown as selected in the stage list.</summary>
+    public StageData? CurrentStage;
 
     protected override void OnCreate()
     {
@@ -38,7 +44,7 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
     {
         var data = DataManager.Instance;
         data.LoadData();
-        _currentLevel = data.Level + 1;
+        _currentLevel = ProgressRules.NextLevel(data.Level);
         data.Level = _currentLevel;
         data.SaveData();
     }

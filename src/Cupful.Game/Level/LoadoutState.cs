@@ -20,6 +20,8 @@ public sealed class LoadoutState : GameManager.GameState
     public TextLabel StartText = null!;
     public Button StartButton = null!;
     public string PlayText = "Tap to Start";
+    /// <summary>The three preference switches.</summary>
+    public Switch SoundButton = null!, HapticButton = null!, NotificationButton = null!;
     /// <summary>The contact and settings buttons: their parents are shown on the home screen and hidden while playing.</summary>
     internal SceneObject _contactBtn = null!, _settingsBtn = null!;
 
@@ -31,6 +33,9 @@ public sealed class LoadoutState : GameManager.GameState
         _settingsBtn.Parent?.SetActive(true);
         var data = DataManager.Instance;
         data.LoadData();
+        SoundButton.SetSwitch(Preferences.GetInt(SoundManager.PpkSound, 1) == 1);
+        HapticButton.SetSwitch(Preferences.GetInt(SoundManager.PpkHaptics, 1) == 1);
+        NotificationButton.SetSwitch(Preferences.GetInt(SoundManager.PpkNotifications, 1) == 1);
         _mainCanvasImage.Color = _mainCanvasImage.Color.WithAlpha(0.33f);
         LevelZone.SetActive(true);
         StartZone.SetActive(true);

@@ -19,6 +19,8 @@ public sealed class WinState : GameManager.GameState
     public TextLabel LevelComplate = null!;
     /// <summary>The celebration, active while the screen is.</summary>
     public SceneObject Particle = null!;
+    /// <summary>The leaderboard overlay.</summary>
+    internal LeaderboardOverlay _leaderboard = null!;
     /// <summary>The player's flag passed to the leaderboard.</summary>
     internal Sprite? _defaultFlag;
     /// <summary>Brings the next level's content once the level number has been raised (scene wiring).</summary>
@@ -55,15 +57,22 @@ public sealed class WinState : GameManager.GameState
         var data = DataManager.Instance;
         int previous = data.HighScore;
         string name = Preferences.GetString(PpkLeaderboardPlayerName, "Player");
-        _ = name;
-        if (!homescreen)
+        _leaderboard.SetPlayerInfo(name, _defaultFlag);
+        if (homescreen)
         {
+            _leaderboard.Show(previous, previous, null);
+        }
+        else
+        {
+            _leaderboard.Show(previous, previous + ScorePerLevel, NextLevel);
             data.HighScore = previous + ScorePerLevel;
             data.SaveData();
         }
         NextLevelButton.SceneObject.SetActive(false);
-        if (!homescreen) NextLevel();
     }
+
+    /// <summary>The leaderboard overlay this screen opens.</summary>
+    public LeaderboardOverlay Leaderboard => _leaderboard;
 
     /// <summary>Normal speed again, the saved level one higher, back to the home screen; then the next level's content.</summary>
     public void NextLevel()

@@ -70,6 +70,9 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
+    /// <summary>Right after <see cref="SceneObject.AddComponent{T}(T)"/> put it on its object (not for copies); before any other moment.</summary>
+    internal virtual void OnAdded() { }
+
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnActivate() { }
     protected internal virtual void OnDeactivate() { }

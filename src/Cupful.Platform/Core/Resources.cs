@@ -20,8 +20,12 @@ public static class Resources
         Templates[name] = template;
     }
 
-    /// <summary>Registers a template that is built the first time it is loaded.</summary>
-    public static void Register(string name, Func<SceneObject> build) => LazyTemplates[name] = build;
+    /// <summary>Registers a template that is built the first time it is loaded (replacing one of that name built before).</summary>
+    public static void Register(string name, Func<SceneObject> build)
+    {
+        Templates.Remove(name);
+        LazyTemplates[name] = build;
+    }
 
     public static void Register(string name, Sprite sprite) => Sprites[name] = sprite;
 

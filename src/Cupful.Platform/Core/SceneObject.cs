@@ -122,6 +122,7 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.SceneObject = this;
         ComponentList.Add(component);
+        component.OnAdded();
         Engine.ComponentAdded(component);
         return component;
     }

@@ -20,6 +20,9 @@ public static class Time
     /// <summary>A smoothed frame time, for display.</summary>
     public static float SmoothDeltaTime { get; private set; }
 
+    /// <summary>A smoothed frame time whatever the time scale (for menus that must move while the game is paused).</summary>
+    public static float SmoothUnscaledDeltaTime { get; private set; }
+
     public static float TimeScale
     {
         get => _timeScale;
@@ -41,7 +44,7 @@ public static class Time
 
     internal static void Reset()
     {
-        _deltaTime = 0; _timeScale = 1f; UnscaledDeltaTime = 0; SmoothDeltaTime = 0;
+        _deltaTime = 0; _timeScale = 1f; UnscaledDeltaTime = 0; SmoothDeltaTime = 0; SmoothUnscaledDeltaTime = 0;
         TimeSinceStart = 0; UnscaledTimeSinceStart = 0; FrameCount = 0; TargetFrameRate = -1; InPhysicsStep = false;
     }
 
@@ -51,6 +54,7 @@ public static class Time
         UnscaledDeltaTime = unscaled;
         _deltaTime = unscaled * _timeScale;
         SmoothDeltaTime = SmoothDeltaTime == 0 ? _deltaTime : SmoothDeltaTime + (_deltaTime - SmoothDeltaTime) * 0.2f;
+        SmoothUnscaledDeltaTime = SmoothUnscaledDeltaTime == 0 ? unscaled : SmoothUnscaledDeltaTime + (unscaled - SmoothUnscaledDeltaTime) * 0.2f;
         TimeSinceStart += _deltaTime;
         UnscaledTimeSinceStart += unscaled;
     }

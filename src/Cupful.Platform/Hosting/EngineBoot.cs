@@ -17,6 +17,7 @@ public static class EngineBoot
         Guids.UseSeed(setup.SeededKeys ? setup.Seed : null);
         if (setup.ClockStart is { } start) Clock.UseRunTime(start); else Clock.Use(null);
         ScreenCapture.HostTakesPictures = setup.TakesPictures;
+        ObjectPictures.Painter = setup.Painter;
         setup.RegisterContent();
         if (Scenes.IsRegistered(setup.FirstScene)) Scenes.LoadNow(setup.FirstScene);
     }

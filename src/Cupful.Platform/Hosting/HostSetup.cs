@@ -20,6 +20,9 @@ public sealed class HostSetup
     /// <summary>True when the host draws and so can take the screenshots asked for.</summary>
     public bool TakesPictures { get; init; }
 
+    /// <summary>What paints pictures of single objects; null on a host that does not draw.</summary>
+    public IObjectPainter? Painter { get; init; }
+
     /// <summary>The data folder, when not the default one.</summary>
     public string? DataDir { get; init; }
 

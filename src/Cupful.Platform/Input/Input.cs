@@ -20,13 +20,16 @@ public static class Input
     public static bool PointerDown { get; private set; }
     public static bool PointerUp { get; private set; }
 
+    /// <summary>Mouse wheel notches this frame (positive: turned away from the player, scrolling up).</summary>
+    public static float ScrollWheel { get; private set; }
+
     /// <summary>Characters typed this frame, in order.</summary>
     public static IReadOnlyList<char> TypedCharacters => Typed;
 
     internal static void Reset()
     {
         Held.Clear(); Pressed.Clear(); Released.Clear(); Typed.Clear();
-        PointerPosition = default; PointerHeld = PointerDown = PointerUp = false;
+        PointerPosition = default; PointerHeld = PointerDown = PointerUp = false; ScrollWheel = 0f;
     }
 
     // ----- for hosts -----
@@ -59,9 +62,12 @@ public static class Input
 
     public static void TypeCharacter(char c) => Typed.Add(c);
 
+    public static void TurnWheel(float notches) => ScrollWheel += notches;
+
     internal static void EndFrame()
     {
         PointerDown = PointerUp = false;
+        ScrollWheel = 0f;
         Pressed.Clear(); Released.Clear(); Typed.Clear();
     }
 

@@ -3,10 +3,22 @@ using Jitter2.Collision.Shapes;
 
 namespace Cupful.Platform;
 
-/// <summary>A box of full <see cref="Size"/> around <see cref="Center"/>, along the object's axes.</summary>
+/// <summary>
+/// A box of full <see cref="Size"/> around <see cref="Center"/>, along the object's axes. Added to an object
+/// that draws a mesh, with size and centre left as they are, it takes the box around that mesh.
+/// </summary>
 public sealed class BoxCollider : Collider
 {
     public Vector3 Size = Vector3.One;
+
+    internal override void OnAdded()
+    {
+        if (Size != Vector3.One || Center != Vector3.Zero) return;
+        var mesh = SceneObject.GetComponent<MeshRenderer>()?.Mesh ?? SceneObject.GetComponent<SkinnedMeshRenderer>()?.SharedMesh;
+        if (mesh == null || mesh.VertexCount == 0) return;
+        Size = mesh.Bounds.Size;
+        Center = mesh.Bounds.Center;
+    }
 
     [NonSerialized] private Vector3 _builtSize = new(float.NaN);
     [NonSerialized] private Vector3 _builtCenter;

@@ -20,6 +20,7 @@ public static class PublisherSdk
 
     private static readonly List<Action> ReadyHandlers = new();
     private static bool _initializing;
+    private static JournalFile? _journal;
 
     static PublisherSdk() => RunState.OnReset(Reset);
 
@@ -32,6 +33,7 @@ public static class PublisherSdk
         ReadyHandlers.Clear();
         _initializing = false;
         IsReady = false;
+        _journal = null;
     }
 
     /// <summary>Adds a handler for the moment the SDK becomes ready; ignored once it is ready.</summary>
@@ -74,15 +76,8 @@ public static class PublisherSdk
     private static void Notice(string kind, long level, Action? completion, string custom)
     {
         Log.Info($"Publisher SDK: {kind} level {level.ToString(CultureInfo.InvariantCulture)}" + (custom.Length > 0 ? $" ({custom})" : ""));
-        try
-        {
-            Directory.CreateDirectory(AppPaths.PersistentDataPath);
-            File.AppendAllText(EventsFilePath, JsonLine(kind, level, custom), Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Publisher SDK: the notice could not be written to \"{EventsFilePath}\": {e.Message}");
-        }
+        if (_journal == null || _journal.Path != EventsFilePath) _journal = new JournalFile(EventsFilePath, "The publisher SDK's journal");
+        _journal.Append(JsonLine(kind, level, custom));
         completion?.Invoke();
     }
 
@@ -99,6 +94,6 @@ public static class PublisherSdk
             w.WriteNumber("gameTime", Math.Round(Time.TimeSinceStart, 3));
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }

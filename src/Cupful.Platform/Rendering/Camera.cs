@@ -16,6 +16,11 @@ public sealed class Camera : Component
     public Color Background = new(0.55f, 0.78f, 0.95f);
     /// <summary>The second colour of a vertical background gradient (bottom).</summary>
     public Color BackgroundBottom = new(0.93f, 0.96f, 1f);
+    /// <summary>The layers this camera draws, one bit per layer number (all by default).</summary>
+    public uint CullingMask = uint.MaxValue;
+
+    /// <summary>True when this camera draws objects on <paramref name="layer"/>.</summary>
+    public bool Draws(int layer) => (CullingMask & (1u << layer)) != 0;
 
     /// <summary>The active camera of the object tagged "MainCamera", else the first active camera.</summary>
     public static Camera? Main

@@ -7,6 +7,9 @@ namespace Cupful.Platform;
 /// threes. A triangle's outward side is the one its (b − a) × (c − a) points to. Changing the data
 /// through <see cref="SetData"/> bumps <see cref="Version"/> so the host uploads it again; the
 /// arrays may be longer than the counts, so a mesh rebuilt every frame can reuse them.
+/// The indices may be cut into sub-meshes (consecutive ranges), each drawn with its own material of
+/// the renderer; a mesh with bone weights and bind poses can be drawn deformed by a
+/// <see cref="SkinnedMeshRenderer"/>.
 /// </summary>
 public sealed class Mesh
 {
@@ -30,9 +33,56 @@ public sealed class Mesh
     /// fewer than <see cref="CoarseBelowPixels"/> pixels of screen height (many small balls).
     /// </summary>
     public Mesh? Coarse;
+
+    /// <summary>The vertices change every frame (a skinned result): the host keeps its buffers and refreshes them.</summary>
+    public bool Dynamic;
     public float CoarseBelowPixels;
 
+    private SubMesh[] _subMeshes = [];
+
+    /// <summary>Up to four bones a vertex, one entry per vertex; null for a mesh that is not skinned.</summary>
+    public BoneWeight[]? BoneWeights { get; private set; }
+
+    /// <summary>Per bone: mesh space to the bone's own space at the bind pose.</summary>
+    public Matrix4x4[]? BindPoses { get; private set; }
+
     public Mesh(string name) => Name = name;
+
+    /// <summary>How many sub-meshes the indices are cut into (one when not cut).</summary>
+    public int SubMeshCount => _subMeshes.Length == 0 ? 1 : _subMeshes.Length;
+
+    /// <summary>The index range of a sub-mesh.</summary>
+    public SubMesh GetSubMesh(int index)
+    {
+        if (_subMeshes.Length == 0 && index == 0) return new SubMesh(0, IndexCount);
+        return _subMeshes[index];
+    }
+
+    /// <summary>Cuts the indices into consecutive ranges, in order; they must cover the indices exactly.</summary>
+    public void SetSubMeshes(params SubMesh[] subMeshes)
+    {
+        int next = 0;
+        foreach (var s in subMeshes)
+        {
+            if (s.IndexStart != next || s.IndexCount < 0 || s.IndexCount % 3 != 0)
+                throw new ArgumentException("Sub-meshes must be consecutive ranges of whole triangles.");
+            next += s.IndexCount;
+        }
+        if (next != IndexCount) throw new ArgumentException($"Sub-meshes cover {next} indices of {IndexCount}.");
+        _subMeshes = subMeshes.Length <= 1 ? [] : (SubMesh[])subMeshes.Clone();
+        Version++;
+    }
+
+    /// <summary>Makes the mesh skinnable: one weight entry per vertex and one bind pose per bone.</summary>
+    public void SetSkin(BoneWeight[] weights, Matrix4x4[] bindPoses)
+    {
+        if (weights.Length < VertexCount) throw new ArgumentException("Fewer bone weights than vertices.");
+        for (int i = 0; i < VertexCount; i++)
+            if (!weights[i].IsValidFor(bindPoses.Length)) throw new ArgumentException($"Vertex {i} names a bone outside 0..{bindPoses.Length - 1}.");
+        BoneWeights = weights;
+        BindPoses = bindPoses;
+        Version++;
+    }
 
     public Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, Vector2[]? uvs = null) : this(name) =>
         SetData(positions, normals, indices, positions.Length, indices.Length, uvs);
@@ -43,6 +93,7 @@ public sealed class Mesh
         if (indexCount % 3 != 0 || indices.Length < indexCount) throw new ArgumentException("Indices must come in threes.");
         Positions = positions; Normals = normals; Indices = indices; Uvs = uvs;
         VertexCount = vertexCount; IndexCount = indexCount;
+        _subMeshes = [];
         RecalculateBounds();
         Version++;
     }

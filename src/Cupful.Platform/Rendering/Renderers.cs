@@ -1,24 +1,24 @@
 namespace Cupful.Platform;
 
-/// <summary>The mesh renderers that are active in the scene, for the host that draws them.</summary>
+/// <summary>The renderers that are active in the scene, for the host that draws them.</summary>
 public static class Renderers
 {
-    private static readonly List<MeshRenderer> Active = new();
+    private static readonly List<Renderer> Active = new();
 
     static Renderers() => RunState.OnReset(Clear);
 
     public static int Count => Active.Count;
 
-    public static MeshRenderer Get(int index) => Active[index];
+    public static Renderer Get(int index) => Active[index];
 
-    internal static void Add(MeshRenderer r)
+    internal static void Add(Renderer r)
     {
         if (r.DrawSlot >= 0) return;
         r.DrawSlot = Active.Count;
         Active.Add(r);
     }
 
-    internal static void Remove(MeshRenderer r)
+    internal static void Remove(Renderer r)
     {
         int slot = r.DrawSlot;
         if (slot < 0) return;

@@ -1,13 +1,19 @@
+using System.Text.RegularExpressions;
+
 namespace Cupful.Platform;
 
-/// <summary>Writes a file so that a crash mid-write never leaves it damaged: a temporary file beside it, then a move over it.</summary>
-public static class AtomicFile
+/// <summary>
+/// Writes a file so that a crash mid-write never leaves it damaged: a temporary file beside it
+/// (".name.&lt;process id&gt;.tmp"), then a move over it. A process killed between the two leaves
+/// its temporary behind; <see cref="RemoveStaleTemporaries"/> clears them at the next start.
+/// </summary>
+public static partial class AtomicFile
 {
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        var temp = Path.Combine(dir, TemporaryName(Path.GetFileName(path), Environment.ProcessId));
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -24,19 +30,28 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Moves a file that could not be read aside as "name.bad" (replacing an older one), so nothing overwrites it.</summary>
-    public static string? KeepAside(string path)
+    public static string TemporaryName(string fileName, int processId) => "." + fileName + "." + processId + ".tmp";
+
+    /// <summary>
+    /// Deletes the temporaries that other processes left in <paramref name="folder"/> (not in its
+    /// subfolders); call it only while holding the folder's lock, so none of them is still being written.
+    /// Returns how many went.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string folder)
     {
-        try
+        if (!Directory.Exists(folder)) return 0;
+        int removed = 0;
+        var own = "." + Environment.ProcessId + ".tmp";
+        foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp"))
         {
-            var bad = path + ".bad";
-            File.Copy(path, bad, overwrite: true);
-            return bad;
+            var name = Path.GetFileName(file);
+            if (!TemporaryPattern().IsMatch(name) || name.EndsWith(own, StringComparison.Ordinal)) continue;
+            try { File.Delete(file); removed++; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"A stale temporary file \"{file}\" could not be removed: {e.Message}"); }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not keep a copy of \"{path}\": {e.Message}");
-            return null;
-        }
+        return removed;
     }
+
+    [GeneratedRegex(@"^\..+\.[0-9]+\.tmp$")]
+    private static partial Regex TemporaryPattern();
 }

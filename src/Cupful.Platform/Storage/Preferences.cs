@@ -6,16 +6,22 @@ namespace Cupful.Platform;
 /// <summary>
 /// The preference store: integers, floats and texts by key, kept in "prefs.json" in the persistent
 /// folder. Read on first use in a run; <see cref="Save"/> replaces the file atomically. A damaged file
-/// reads as empty, is kept aside as "prefs.json.bad" and is logged.
+/// reads as empty, is kept aside as "prefs.json.bad" and is logged; a file that cannot be read at all
+/// is logged and left as it is for the rest of the run (<see cref="StoredFile"/>). Floats that are not
+/// finite are stored as the texts "NaN", "Infinity" and "-Infinity".
 /// </summary>
 public static class Preferences
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>A few keys of a few bytes each; a file far larger is not one of ours.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
     private static bool _loaded;
+    private static StoredFile? _file;
 
     static Preferences() => RunState.OnReset(Forget);
 
@@ -26,6 +32,7 @@ public static class Preferences
     {
         Ints.Clear(); Floats.Clear(); Strings.Clear();
         _loaded = false;
+        _file = null;
     }
 
     public static bool HasKey(string key)
@@ -76,19 +83,23 @@ public static class Preferences
                 foreach (var (k, v) in Ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
                 w.WriteEndObject();
                 w.WriteStartObject("floats");
-                foreach (var (k, v) in Floats.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
+                foreach (var (k, v) in Floats.OrderBy(p => p.Key, StringComparer.Ordinal))
+                {
+                    if (float.IsFinite(v)) w.WriteNumber(k, v);
+                    else w.WriteString(k, v.ToString(CultureInfo.InvariantCulture));
+                }
                 w.WriteEndObject();
                 w.WriteStartObject("strings");
                 foreach (var (k, v) in Strings.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(k, v);
                 w.WriteEndObject();
                 w.WriteEndObject();
             }
-            AtomicFile.WriteAllBytes(FilePath, buffer.ToArray());
-            return true;
+            return _file!.Write(buffer.ToArray());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            Log.Error($"Preferences could not be saved to \"{FilePath}\": {e.Message}");
+            // A key or text that is not valid UTF-16 (a lone surrogate) cannot be written as JSON.
+            RunProblems.Report($"The preferences could not be saved to \"{FilePath}\": {e.Message}");
             return false;
         }
     }
@@ -97,26 +108,37 @@ public static class Preferences
     {
         if (_loaded) return;
         _loaded = true;
-        var path = FilePath;
-        if (!File.Exists(path)) return;
+        _file = new StoredFile(FilePath, MaxFileBytes, "The preferences file");
+        if (_file.Read() is not { } bytes) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             if (root.TryGetProperty("ints", out var ints))
                 foreach (var p in ints.EnumerateObject()) Ints[p.Name] = p.Value.GetInt32();
             if (root.TryGetProperty("floats", out var floats))
-                foreach (var p in floats.EnumerateObject()) Floats[p.Name] = p.Value.GetSingle();
+                foreach (var p in floats.EnumerateObject()) Floats[p.Name] = ReadFloat(p.Value);
             if (root.TryGetProperty("strings", out var strings))
                 foreach (var p in strings.EnumerateObject()) Strings[p.Name] = p.Value.GetString() ?? "";
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
             Ints.Clear(); Floats.Clear(); Strings.Clear();
-            var kept = AtomicFile.KeepAside(path);
-            Log.Error($"Preferences file \"{path}\" is damaged and was read as empty ({e.Message})" + (kept != null ? $"; kept as \"{kept}\"." : "."));
+            _file.Damaged(e.Message);
         }
+    }
+
+    private static float ReadFloat(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String) return value.GetSingle();
+        return value.GetString() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            var other => throw new FormatException($"\"{other}\" is not a number"),
+        };
     }
 
     internal static string Describe() => string.Join(", ", Ints.Select(p => p.Key + "=" + p.Value.ToString(CultureInfo.InvariantCulture)));

@@ -10,7 +10,11 @@ namespace Cupful.Platform;
 /// </summary>
 public static class UiInput
 {
+    /// <summary>Screen pixels the pointer must move before a press inside a scroll list becomes a scroll.</summary>
+    public const float DragThreshold = 12f;
+
     private static Selectable? _pressed;
+    private static Vector2 _pressedAt;
     private static InputField? _focused;
     private static readonly HitFinder Finder = new();
 
@@ -91,6 +95,7 @@ public static class UiInput
         if (handler != null && handler.IsInteractable)
         {
             _pressed = handler;
+            _pressedAt = pos;
             handler.IsPressed = true;
             handler.PointerDown(pos);
         }
@@ -112,10 +117,28 @@ public static class UiInput
                 _pressed = null;
                 pressed.PointerUp(pos, over);
             }
+            else if (pressed is not ScrollList && Vector2.Distance(pos, _pressedAt) > DragThreshold && ScrollListOf(pressed.SceneObject) is { } list)
+            {
+                // The press moved far enough to be a scroll: the list takes it from the element inside it.
+                pressed.IsPressed = false;
+                _pressed = list;
+                list.IsPressed = true;
+                list.PointerDown(_pressedAt);
+                list.PointerDrag(pos);
+            }
             else pressed.PointerDrag(pos);
         }
+        if (Input.ScrollWheel != 0f && ScrollListOf(Raycast(Input.PointerPosition, out _)?.SceneObject) is { } wheeled)
+            wheeled.Scroll(Input.ScrollWheel);
         Focused?.HandleKeys();
         if (_focused != null && !_focused.IsActiveAndEnabled) _focused = null;
+    }
+
+    private static ScrollList? ScrollListOf(SceneObject? obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.GetComponent<ScrollList>() is { } list && list.IsInteractable) return list;
+        return null;
     }
 
     private sealed class HitFinder : IUiVisitor
@@ -135,5 +158,7 @@ public static class UiInput
                 else if (c is Graphic g && g.RaycastTarget && g.Hit(toScreen, rect, Point)) Best = g;
             }
         }
+
+        public bool BeginClip(in Matrix3x2 toScreen, in Rect rect) => UiLayout.Contains(toScreen, rect, Point);
     }
 }

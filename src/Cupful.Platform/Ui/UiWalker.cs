@@ -6,12 +6,18 @@ namespace Cupful.Platform;
 public interface IUiVisitor
 {
     void Visit(SceneObject obj, in Matrix3x2 toScreen, in Rect rect);
+
+    /// <summary>The children that follow are clipped to this frame (a scroll list); false skips them.</summary>
+    bool BeginClip(in Matrix3x2 toScreen, in Rect rect) => true;
+
+    /// <summary>The clipped children are done.</summary>
+    void EndClip() { }
 }
 
 /// <summary>
 /// Goes through the active canvases in drawing order and, in each, through its active objects:
 /// parent before children, children in order. With <paramref name="visual"/> a pressed button is
-/// drawn a little smaller, as the host draws it.
+/// drawn a little smaller, as the host draws it. A scroll list clips what lies under it.
 /// </summary>
 public static class UiWalker
 {
@@ -39,6 +45,9 @@ public static class UiWalker
         }
         visitor.Visit(obj, toScreen, r);
         var children = obj.ChildList;
+        if (children.Count == 0) return;
+        bool clips = obj.GetComponent<ScrollList>() is { IsActiveAndEnabled: true };
+        if (clips && !visitor.BeginClip(toScreen, r)) return;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
@@ -46,5 +55,6 @@ public static class UiWalker
             UiLayout.Child(child, toScreen, r, out var cm, out var cr);
             Visit(child, visitor, cm, cr, visual);
         }
+        if (clips) visitor.EndClip();
     }
 }

@@ -54,7 +54,7 @@ public sealed class DamagedSaveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void An_unreadable_save_keeps_the_values_in_memory_is_logged_and_is_kept_aside_from_the_next_save(string damage)
+    public void A_damaged_save_keeps_the_values_in_memory_is_logged_and_is_kept_aside_from_the_next_save(string damage)
     {
         var bytes = Damaged(damage);
         Directory.CreateDirectory(_data.Path + "/GD");
@@ -66,7 +66,7 @@ public sealed class DamagedSaveTests : IDisposable
 
         Assert.True(data._loaded);
         Assert.Equal((1, 11, 0, 0, (string?)null), (data.Level, data.Coins, data.HighScore, data.DayCount, data.LastLogin));
-        Assert.Contains("could not be read", Assert.Single(Log.Errors));
+        Assert.Contains("is damaged", Assert.Single(Log.Errors));
         Assert.Equal(bytes, File.ReadAllBytes(SavePath + ".bad"));
 
         data.SaveData();

@@ -71,7 +71,8 @@ public sealed class SaveFileTests : IDisposable
             Assert.Null(SaveLoadManager.Load<GameData>("QZ.dat", "/GD"));
             Assert.Equal(cut, File.ReadAllBytes(SavePath + ".bad"));
         }
-        Assert.Equal(whole.Length, Log.Errors.Count());
+        Assert.All(Log.Errors, e => Assert.Contains("is damaged", e));
+        Assert.NotEmpty(Log.Errors);
     }
 
     [Fact]

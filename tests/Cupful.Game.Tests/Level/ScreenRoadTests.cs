@@ -65,6 +65,25 @@ public sealed class ScreenRoadTests : IDisposable
         Assert.False(home._settingsBtn.ActiveInHierarchy || home._contactBtn.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(null, true)]
+    public void The_home_screen_shows_a_switch_on_only_for_a_stored_1_or_a_missing_key(int? stored, bool shownOn)
+    {
+        var keys = new[] { SoundManager.PpkSound, SoundManager.PpkHaptics, SoundManager.PpkNotifications };
+        HeadlessHost.Boot(() => { }, dataDir: _run.DataPath);
+        if (stored is { } v)
+        {
+            foreach (var key in keys) Preferences.SetInt(key, v);
+            Preferences.Save();
+        }
+        _run.Boot(savedLevel: 2);
+        var home = Home;
+        Assert.Equal([shownOn, shownOn, shownOn], new[] { home.SoundButton.isOn, home.HapticButton.isOn, home.NotificationButton.isOn });
+    }
+
     [Fact]
     public void A_won_level_tells_the_sdk_plays_the_win_sound_and_the_next_level_button_brings_the_next_level_once()
     {
@@ -78,12 +97,19 @@ public sealed class ScreenRoadTests : IDisposable
         Assert.Equal("LEVEL 1\nCOMPLETED!", win.LevelComplate.Text);
         Assert.True(win.Particle.ActiveInHierarchy && win.NextLevelButton.SceneObject.ActiveInHierarchy);
 
-        // Paused elsewhere (a settings panel, say): the next level still runs at normal speed.
+        // Paused elsewhere (a settings panel, say): the overlay moves in real time and the next level runs at normal speed.
         Time.TimeScale = 0f;
         _run.TapUi(win.NextLevelButton.SceneObject);
+        var board = win.Leaderboard;
+        Assert.True(board.IsShown);
+        Assert.Equal((9, "Player"), (board.DisplayedScore, board.PlayerName));
         Assert.Equal(12, ContentRun.Saved().HighScore);
         Assert.False(win.NextLevelButton.SceneObject.ActiveInHierarchy);
+        Assert.True(_run.Host.RunUntil(() => board.DisplayedScore == 12, 5f), $"the score stopped at {board.DisplayedScore}");
+        Assert.Equal("Win", ContentRun.Screen);
+        Assert.Equal(1, ContentRun.Saved().Level);
 
+        _run.TapUi(board.SceneObject);
         Assert.True(_run.Host.RunUntil(() => ContentRun.Screen == "Loadout" && _run.Balls().Count == 2, 10f), "the next level did not come");
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(2, ContentRun.Saved().Level);

@@ -34,4 +34,42 @@ public class PreferencesTests
         Assert.Equal(content, File.ReadAllText(dir.File(Preferences.FileName + ".bad")));
         Assert.Contains(Log.Errors, e => e.Contains("damaged"));
     }
+
+    [Fact]
+    public void Floats_that_are_not_finite_are_saved_and_read_back()
+    {
+        using var dir = new TempFolder();
+        HeadlessHost.Boot(() => { }, dataDir: dir.Path);
+        Preferences.SetFloat("nan", float.NaN);
+        Preferences.SetFloat("up", float.PositiveInfinity);
+        Preferences.SetFloat("down", float.NegativeInfinity);
+        Preferences.SetFloat("tiny", float.Epsilon);
+        Assert.True(Preferences.Save());
+
+        HeadlessHost.Boot(() => { }, dataDir: dir.Path);
+        Assert.True(float.IsNaN(Preferences.GetFloat("nan")));
+        Assert.Equal((float.PositiveInfinity, float.NegativeInfinity, float.Epsilon),
+            (Preferences.GetFloat("up"), Preferences.GetFloat("down"), Preferences.GetFloat("tiny")));
+        Assert.Empty(Log.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Storage.SpecialFiles.Kinds), MemberType = typeof(Storage.SpecialFiles))]
+    public void A_preferences_file_that_cannot_be_read_is_left_as_it_is_while_the_values_live_in_memory(string kind)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(Preferences.FileName);
+        Storage.SpecialFiles.Make(kind, path);
+        var before = Storage.SpecialFiles.Describe(path);
+        HeadlessHost.Boot(() => { }, dataDir: dir.Path);
+
+        Assert.Equal(1, Preferences.GetInt("MusicPreference", 1));
+        Preferences.SetInt("MusicPreference", 0);
+        Assert.False(Preferences.Save());
+        Assert.False(Preferences.Save());
+
+        Assert.Equal(0, Preferences.GetInt("MusicPreference", 1));
+        Assert.Equal(before, Storage.SpecialFiles.Describe(path));
+        Assert.Equal(2, Log.Errors.Count()); // could not be read; will not be written (once)
+    }
 }

@@ -2,16 +2,17 @@ using Cupful.Platform;
 
 namespace Cupful.Game;
 
-/// <summary>Everything the game registers with the engine at start: layers, sounds, level templates, scene 0.</summary>
+/// <summary>Everything the game registers with the engine at start: layers, sounds, level templates, scene 0 and the editor's scene 2.</summary>
 public static class GameContent
 {
     public static void Register()
     {
         RegisterShared();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
-        LevelFiles.RegisterTemplates(library);
-        var order = new Lazy<LevelOrderDefinition>(() => LevelOrderReader.Read(LevelFiles.OrderFile));
-        Scenes.Register(0, () => GameScene.Build(order.Value));
+        var templates = LevelFiles.RegisterTemplates(library);
+        var order = LevelFiles.ReadOrder(templates);
+        Scenes.Register(0, () => GameScene.Build(order));
+        EditorScene.Register(library);
     }
 
     /// <summary>What every way of playing the game registers: the layers and the sounds.</summary>

@@ -15,6 +15,9 @@ public static class GameScene
     public static readonly Vector3 CameraAngles = new(48f, 0f, 0f);
     public const float CameraFieldOfView = 34f;
 
+    /// <summary>Where "s" and "w" put their pictures: a folder in the data folder, as a player's game has no asset folder.</summary>
+    public static string ScreenshotFolder => Path.Combine(AppPaths.PersistentDataPath, "Screenshots") + Path.DirectorySeparatorChar;
+
     public static void Build(LevelOrderDefinition order)
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -31,6 +34,7 @@ public static class GameScene
         new SceneObject("LevelManager").AddComponent<LevelManager>();
         new SceneObject("PoolHelper").AddComponent<PoolHelper>();
         SoundManagerBuilder.Build();
+        new SceneObject("Screenshot Capture").AddComponent<ScreenshotCapture>(s => s._folderPath = ScreenshotFolder);
 
         var controller = new SceneObject("Level Controller").AddComponent<LevelController>(c =>
         {

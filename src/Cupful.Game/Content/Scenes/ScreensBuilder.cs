@@ -31,16 +31,28 @@ public static class ScreensBuilder
             i.RaycastTarget = false;
         });
 
-        var home = Home(canvasObject, veil);
+        var home = Home(canvasObject, veil, out var buttons);
         var playing = Playing(canvasObject);
         var win = Win(canvasObject, controller);
         var lose = Lose(canvasObject, controller);
+
+        // Drawn over the screens: the popups of the home screen and the win screen's leaderboard.
+        var settings = SettingsScreens.SettingsPanel(canvasObject);
+        var contact = SettingsScreens.ContactCard(canvasObject);
+        win._leaderboard = SettingsScreens.LeaderboardOverlay(canvasObject);
+        win._defaultFlag = SettingsScreens.DefaultFlag;
+        home.SoundButton = settings.SoundSwitch!;
+        home.HapticButton = settings.HapticsSwitch!;
+        home.NotificationButton = settings.NotificationsSwitch!;
+        // The home screen's round buttons, in this order down the two sides; add more here.
+        home._settingsBtn = buttons.Add("Settings", IconArt.Settings, "Settings", settings.Open).SceneObject;
+        home._contactBtn = buttons.Add("Contact", IconArt.Contact, "Contact", contact.Open).SceneObject;
 
         var managerObject = UiParts.Child(root, "Game Manager");
         return managerObject.AddComponent<GameManager>(m => m.states = [home, playing, win, lose]);
     }
 
-    private static LoadoutState Home(SceneObject canvas, Image veil)
+    private static LoadoutState Home(SceneObject canvas, Image veil, out HomeButtons buttons)
     {
         var screen = UiParts.Fill(canvas, "Loadout").SceneObject;
 
@@ -57,9 +69,7 @@ public static class ScreensBuilder
         pill.SceneObject.AddComponent<Breathe>();
         var startText = UiParts.Label(UiParts.Fill(pill.SceneObject, "Start Text", 10).SceneObject, "Tap to Start", 80f, Color.White);
 
-        var buttons = new HomeButtons(screen);
-        var settings = buttons.Add("Settings", null, "Settings", () => { });
-        var contact = buttons.Add("Contact", null, "Contact", () => { });
+        buttons = new HomeButtons(screen);
 
         var loadout = screen.AddComponent<LoadoutState>(l =>
         {
@@ -69,8 +79,6 @@ public static class ScreensBuilder
             l.LevelZone = levelZone.SceneObject;
             l.StartText = startText;
             l.StartButton = startButton;
-            l._settingsBtn = settings.SceneObject;
-            l._contactBtn = contact.SceneObject;
         });
         startButton.OnClick.AddListener(Click);
         startButton.OnClick.AddListener(loadout.StartGame);

@@ -4,14 +4,14 @@ using Cupful.Platform;
 namespace Cupful.Game;
 
 /// <summary>
-/// The game with one level of its own instead of the designed ones: played as level
+/// The game (<see cref="GameContent"/>) with one level of its own instead of the designed ones: played as level
 /// <c>levelNumber</c>, and played again (as the next level) after a win.
 /// </summary>
 public static class SingleLevelContent
 {
     public static void Register(LevelDefinition level, int levelNumber)
     {
-        GameContent.RegisterShared();
+        GameContent.Register();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         foreach (int template in new[] { levelNumber - 1, levelNumber })
         {

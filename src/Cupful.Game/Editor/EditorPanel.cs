@@ -1,0 +1,77 @@
+using Cupful.Platform;
+
+namespace Cupful.Game;
+
+/// <summary>
+/// The editor's buttons and keys: undo and redo (also Ctrl+Z / Ctrl+Y), the grid snap, delete (also
+/// Delete), the selected ball's end nudges, the level's name with save and open, solve, play and
+/// home; and the line that says what the editor has to say (the reader's complaint first).
+/// </summary>
+public sealed class EditorPanel : Component
+{
+    public Button? undo, redo, snap, delete, solve, play;
+    public SceneObject? nudges;
+    public InputField? name;
+    public TextLabel? status;
+
+    [NonSerialized] private int _shownVersion = -1;
+    [NonSerialized] private string? _shownStatus;
+
+    private static EditorSession Session => EditorSession.Current;
+
+    protected override void OnStart()
+    {
+        if (name != null)
+        {
+            name.SetTextWithoutNotify(Session.LevelName);
+            name.OnValueChanged.AddListener(Session.Rename);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var session = Session;
+        var editor = session.Editor;
+        session.PollSolver();
+        HandleKeys(editor);
+        string line = StatusLine(session);
+        if (_shownVersion == editor.Version && ReferenceEquals(_shownStatus, line)) return;
+        _shownVersion = editor.Version;
+        _shownStatus = line;
+        if (undo != null) undo.Interactable = editor.CanUndo;
+        if (redo != null) redo.Interactable = editor.CanRedo;
+        if (snap != null) EditorUi.SetLabel(snap, editor.Snap ? "Snap: on" : "Snap: off");
+        if (delete != null) delete.Interactable = editor.SelectedBall >= 0;
+        if (nudges != null && nudges.ActiveSelf != editor.SelectedBall >= 0) nudges.SetActive(editor.SelectedBall >= 0);
+        if (status != null)
+        {
+            status.Text = line;
+            status.Color = editor.Problem != null && line == editor.Problem.Message ? EditorUi.Problem : UiParts.Ink;
+        }
+    }
+
+    /// <summary>The reader's complaint while there is one and nothing newer to say, else the latest news.</summary>
+    private static string StatusLine(EditorSession session)
+    {
+        if (session.Status.Length > 0) return session.Status;
+        var editor = session.Editor;
+        if (editor.Problem is { } p) return p.Message;
+        if (editor.Level.Balls.Count == 0) return "Tap the board to place a hole.";
+        return "Drag from a hole to draw its path.";
+    }
+
+    private static void HandleKeys(LevelEditor editor)
+    {
+        if (UiInput.Focused != null) return; // typing a name
+        bool ctrl = Input.GetKey("left ctrl") || Input.GetKey("right ctrl");
+        if (ctrl && Input.GetKeyDown("z")) Undo();
+        else if (ctrl && Input.GetKeyDown("y")) Redo();
+        else if (Input.GetKeyDown("delete") || Input.GetKeyDown("backspace")) Delete();
+    }
+
+    public static void Undo() => Session.Editor.Undo();
+    public static void Redo() => Session.Editor.Redo();
+    public static void Delete() => Session.Editor.DeleteSelection();
+    public static void ToggleSnap() => Session.Editor.Snap = !Session.Editor.Snap;
+    public static void Nudge(int dx, int dz) => Session.Editor.NudgeEnd(Session.Editor.SelectedBall, dx, dz);
+}

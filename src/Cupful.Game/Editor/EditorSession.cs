@@ -1,0 +1,134 @@
+using System.Text;
+using Cupful.Game.Autoplay;
+using Cupful.Platform;
+
+namespace Cupful.Game;
+
+/// <summary>
+/// The editing that outlives the editor's scene: the level with its history, the name typed, the
+/// solver's run and answer. It lives on an object that survives scene loads, so playing the level and
+/// coming back loses nothing; every edit is also kept in the data folder (<see cref="EditorStore"/>)
+/// and comes back on the next start.
+/// </summary>
+public sealed class EditorSession : Component
+{
+    [NonSerialized] public LevelEditor Editor = new();
+    [NonSerialized] public string LevelName = "";
+
+    /// <summary>The solver working on the level, while it does.</summary>
+    [NonSerialized] public SolverProcess? Solving;
+
+    /// <summary>The last solver answer and the level version it was for (it is shown while the level is unchanged).</summary>
+    [NonSerialized] public TapPlan? Plan;
+    [NonSerialized] public string? PlanFailure;
+    [NonSerialized] public int PlanVersion = -1;
+
+    /// <summary>What the editor says to the player (saved, refused, solving…).</summary>
+    [NonSerialized] public string Status = "";
+
+    private static EditorSession? _current;
+
+    static EditorSession() => RunState.OnReset(() => { _current?.Solving?.Dispose(); _current = null; });
+
+    /// <summary>A level file to open instead of the work in progress, for the next session made.</summary>
+    public static string? OpenFile { get; set; }
+
+    /// <summary>The session of this run, made (and the work in progress restored) on first use.</summary>
+    public static EditorSession Current
+    {
+        get
+        {
+            if (Engine.Alive(_current)) return _current!;
+            var holder = new SceneObject("Editor Session");
+            Engine.SurviveReload(holder);
+            _current = holder.AddComponent<EditorSession>();
+            _current.Restore();
+            return _current;
+        }
+    }
+
+    private void Restore()
+    {
+        if (OpenFile is { } file)
+        {
+            OpenFile = null;
+            try
+            {
+                Editor = new LevelEditor(LevelFileReader.Read(file));
+                LevelName = Path.GetFileNameWithoutExtension(file);
+            }
+            catch (LevelFileException ex) { Status = ex.Message; }
+        }
+        else if (EditorStore.LoadWork() is { } work)
+        {
+            Editor = new LevelEditor(work.Level);
+            LevelName = work.Name;
+        }
+        Editor.Changed += OnLevelChanged;
+    }
+
+    /// <summary>After every change of the level: kept in the data folder, and the last news goes so the reader's complaint shows.</summary>
+    private void OnLevelChanged()
+    {
+        Status = "";
+        KeepWork();
+    }
+
+    private void KeepWork() => EditorStore.SaveWork(Editor.Level, LevelName);
+
+    public void Rename(string name)
+    {
+        LevelName = name;
+        KeepWork();
+    }
+
+    public void Save()
+    {
+        Status = EditorStore.Save(Editor.Level, LevelName, out var why) is { } path ? $"Saved as {Path.GetFileName(path)}" : why!;
+    }
+
+    public void Open()
+    {
+        if (EditorStore.Open(LevelName, out var why) is { } level) { Editor.Load(level); Status = $"Opened {level.FileName}"; }
+        else Status = why!;
+    }
+
+    /// <summary>Starts the solver on the level as it stands (refused with the reader's message when it is broken).</summary>
+    public void Solve()
+    {
+        if (Editor.Problem is { } problem) { Status = problem.Message; return; }
+        Solving?.Dispose();
+        var file = Path.Combine(Path.GetDirectoryName(EditorStore.WorkFile)!, "solve.json");
+        AtomicFile.WriteAllBytes(file, Encoding.UTF8.GetBytes(LevelFileWriter.Write(Editor.Level)));
+        Solving = SolverProcess.Start(file);
+        PlanVersion = Editor.LevelVersion;
+        Plan = null;
+        PlanFailure = null;
+        Status = "Solving…";
+    }
+
+    /// <summary>Takes the solver's news; called every frame by the editor.</summary>
+    public void PollSolver()
+    {
+        if (Solving == null) return;
+        if (!Solving.Poll())
+        {
+            if (Solving.Progress.Length > 0) Status = "Solving: " + Solving.Progress;
+            return;
+        }
+        Plan = Solving.Plan;
+        PlanFailure = Solving.Failure;
+        Status = Plan != null ? "Winning plan: " + Describe(Plan) : PlanFailure!;
+        Solving.Dispose();
+        Solving = null;
+    }
+
+    /// <summary>The plan in words: "tap 2 at 0.00 s, then 1 at 1.35 s".</summary>
+    public static string Describe(TapPlan plan) =>
+        string.Join(", then ", plan.Taps.Select(t => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"tap {t.Ball} at {t.Seconds:0.00} s")));
+
+    /// <summary>True while the answer shown belongs to the level as it stands.</summary>
+    public bool PlanIsCurrent => PlanVersion == Editor.LevelVersion && Solving == null;
+
+    protected override void OnDestroyed() => Solving?.Dispose();
+}

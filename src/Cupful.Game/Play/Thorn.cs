@@ -1,0 +1,6 @@
+using Cupful.Platform;
+
+/// <summary>A marker a template may carry; it has no fields and does nothing by itself.</summary>
+public class Thorn : Component
+{
+}

@@ -1,0 +1,32 @@
+namespace Cupful.Platform;
+
+/// <summary>
+/// What went wrong in this run that the player should hear of, though the game goes on: a file that
+/// could not be read or written, a level that was replaced. Each is logged as an error once and kept,
+/// so a timed run can list them (the "errors" of the STATE line).
+/// </summary>
+public static class RunProblems
+{
+    private const int MaxKept = 100;
+    private static readonly List<string> Kept = new();
+
+    static RunProblems() => RunState.OnReset(() => { Kept.Clear(); Blocking = false; });
+
+    public static IReadOnlyList<string> All => Kept;
+
+    /// <summary>Set by a problem the game cannot play past (no level at all): a timed run ends with a failure code.</summary>
+    public static bool Blocking { get; private set; }
+
+    public static void ReportBlocking(string message)
+    {
+        Blocking = true;
+        Report(message);
+    }
+
+    public static void Report(string message)
+    {
+        if (Kept.Contains(message)) return;
+        if (Kept.Count < MaxKept) Kept.Add(message);
+        Log.Error(message);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Cupful.Platform;
+
+namespace Cupful.Game.Tests.Editor;
+
+/// <summary>Editing a level in the editor's scene with the pointer and keys, as a designer does.</summary>
+public sealed class EditorEditTests
+{
+    private static string ReaderSays(LevelDefinition level)
+    {
+        try { LevelFileReader.Parse(LevelEditor.DraftFileName, LevelFileWriter.Write(level)); return ""; }
+        catch (LevelFileException ex) { return ex.Message; }
+    }
+
+    [Fact]
+    public void Place_draw_move_delete_undo_and_redo_through_the_pointer_and_keys()
+    {
+        using var run = new EditorRun();
+        Assert.Empty(EditorRun.Editor.Level.Balls);
+
+        // A tap on the board places a hole on the grid; without a path the reader refuses it, and says so.
+        run.TapBoard(new Vector2(0.1f, 7.1f));
+        var ball = Assert.Single(EditorRun.Editor.Level.Balls);
+        Assert.Equal(new Vector2(0f, 7f), ball.Hole);
+        Assert.Equal("Draft.json: balls[0].path: needs at least 2 points, found 1", EditorRun.Status);
+
+        // A drag from the hole draws its path: a few smooth control points from the hole to where the stroke ended.
+        run.Drag(new Vector2(0f, 7f), new Vector2(1.2f, 5.5f), new Vector2(1.3f, 4f), new Vector2(0.2f, 2.4f), new Vector2(0f, 0.5f));
+        var path = EditorRun.Editor.Level.Balls[0].Path;
+        Assert.InRange(path.Count, 3, 8);
+        Assert.Equal(new Vector2(0f, 7f), path[0]);
+        Assert.Equal(new Vector2(0f, 0.5f), path[^1]);
+        Assert.Null(EditorRun.Editor.Problem);
+        Assert.Equal("Drag from a hole to draw its path.", EditorRun.Status);
+        var drawn = path.ToArray();
+
+        // The drawn ball is selected: its control points can be dragged.
+        Assert.Equal(0, EditorRun.Editor.SelectedBall);
+        run.Drag(drawn[1], drawn[1] + new Vector2(-0.6f, 0.3f));
+        var moved = EditorRun.Editor.Level.Balls[0].Path;
+        Assert.Equal(EditorRun.Editor.Snapped(drawn[1] + new Vector2(-0.6f, 0.3f)), moved[1]);
+        Assert.Equal(drawn.Length, moved.Count);
+
+        // A second ball; Delete removes the selection.
+        run.TapBoard(new Vector2(-2f, 7f));
+        Assert.Equal(2, EditorRun.Editor.Level.Balls.Count);
+        run.Host.PressKey("delete");
+        Assert.Single(EditorRun.Editor.Level.Balls);
+
+        // Undo walks back through the delete, the second hole and the move; redo walks forward again.
+        run.Chord("left ctrl", "z");
+        Assert.Equal(2, EditorRun.Editor.Level.Balls.Count);
+        run.Chord("left ctrl", "z");
+        run.Chord("left ctrl", "z");
+        Assert.Equal(drawn, EditorRun.Editor.Level.Balls[0].Path);
+        run.Chord("left ctrl", "y");
+        Assert.Equal(moved, EditorRun.Editor.Level.Balls[0].Path);
+        run.Click("Redo");
+        Assert.Equal(2, EditorRun.Editor.Level.Balls.Count);
+        run.Click("Undo");
+        Assert.Single(EditorRun.Editor.Level.Balls);
+
+        // Grid snap off: a hole lands where it was put.
+        run.Click("Snap: on");
+        Assert.False(EditorRun.Editor.Snap);
+        run.TapBoard(new Vector2(2.13f, 6.07f));
+        Assert.True(Vector2.Distance(new Vector2(2.13f, 6.07f), EditorRun.Editor.Level.Balls[^1].Hole) < 0.02f);
+    }
+
+    [Fact]
+    public void A_broken_edit_turns_its_ball_red_with_the_readers_message_and_cannot_be_saved()
+    {
+        using var run = new EditorRun();
+        run.TapBoard(new Vector2(0f, 7f));
+        run.Drag(new Vector2(0f, 7f), new Vector2(0f, 3f), new Vector2(0f, 0f));
+        run.TapBoard(new Vector2(-2.5f, 7f));
+        run.Drag(new Vector2(-2.5f, 7f), new Vector2(-2.5f, 3f), new Vector2(-1f, 0f));
+        Assert.Null(EditorRun.Editor.Problem);
+        var valid = LevelCopy.Of(EditorRun.Editor.Level);
+        run.TypeName("broken");
+
+        var cases = new (string what, Action edit, int ball, string field)[]
+        {
+            ("a hole too near another", () => { run.TapBoard(new Vector2(0.75f, 7f)); run.Drag(new Vector2(0.75f, 7f), new Vector2(1.5f, 0f)); }, 2, "balls[2].path[0]"),
+            ("a path past a waiting ball", () => run.Drag(new Vector2(-2.5f, 7f), new Vector2(-0.9f, 7.6f), new Vector2(0.9f, 6.2f), new Vector2(0f, 0f)), 1, "balls[1].path"),
+            ("a point off the board", () => { run.TapBoard(new Vector2(-2.5f, 7f)); run.Drag(new Vector2(-1f, 0f), new Vector2(-3.6f, 0f)); }, 1, $"balls[1].path[{valid.Balls[1].Path.Count - 1}][0]"),
+            ("a path end outside the cup", () => { run.TapBoard(new Vector2(-2.5f, 7f)); for (int i = 0; i < 6; i++) run.Click("→"); }, 1, "balls[1].end"),
+        };
+        foreach (var (what, edit, ballIndex, field) in cases)
+        {
+            EditorRun.Editor.Load(valid);
+            run.Host.Step();
+            edit();
+            var problem = EditorRun.Editor.Problem;
+            Assert.True(problem != null, $"{what}: no problem found");
+            Assert.Equal((ballIndex, field), (problem!.Ball, problem.Field));
+            Assert.Equal(ReaderSays(EditorRun.Editor.Level), problem.Message);
+            Assert.Equal(problem.Message, EditorRun.Status);
+            var red = Engine.Find("Editor Preview")!.Find("Ball " + (ballIndex + 1) + "/Ball")!.GetComponent<MeshRenderer>()!;
+            Assert.Equal(EditorUi.Problem, red.SharedMaterial!.Color);
+            Assert.Contains(Engine.RootObjects.SelectMany(r => r.GetComponentsInChildren<TextLabel>()), l => l.Text.Length > 10 && problem.Message.EndsWith(l.Text, StringComparison.Ordinal));
+
+            run.Click("Save");
+            Assert.Equal(problem.Message.Replace(LevelEditor.DraftFileName, "broken.json"), EditorRun.Status);
+            Assert.False(File.Exists(Path.Combine(run.DataFolder, "levels", "broken.json")), what);
+        }
+    }
+}

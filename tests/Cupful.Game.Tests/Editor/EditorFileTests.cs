@@ -1,0 +1,117 @@
+using System.Numerics;
+using Cupful.Platform;
+
+namespace Cupful.Game.Tests.Editor;
+
+/// <summary>What the editor keeps: saved levels, the work in progress across a restart, and the session across a play.</summary>
+public sealed class EditorFileTests
+{
+    private static void DrawTwoBalls(EditorRun run)
+    {
+        run.TapBoard(new Vector2(-1.5f, 7.5f));
+        run.Drag(new Vector2(-1.5f, 7.5f), new Vector2(-1.8f, 4.5f), new Vector2(0.3f, 2f), new Vector2(0.2f, -0.5f));
+        run.TapBoard(new Vector2(1.5f, 6.5f));
+        run.Drag(new Vector2(1.5f, 6.5f), new Vector2(1.9f, 3.5f), new Vector2(-0.4f, 1.5f), new Vector2(-0.2f, -0.5f));
+        run.Click("↑");
+        Assert.Null(EditorRun.Editor.Problem);
+    }
+
+    [Fact]
+    public void A_saved_level_reads_back_equal_under_its_cleaned_name_and_opens_again()
+    {
+        using var run = new EditorRun();
+        DrawTwoBalls(run);
+        run.TypeName("../My Level/2");
+        run.Click("Save");
+
+        var file = Path.Combine(run.DataFolder, "levels", "My Level2.json");
+        Assert.Equal("Saved as My Level2.json", EditorRun.Status);
+        var read = LevelFileReader.Read(file);
+        Assert.Equal(LevelFileWriter.Write(EditorRun.Editor.Level), LevelFileWriter.Write(read));
+        Assert.Equal(new Vector2(0f, EditorRun.Editor.Level.Balls[1].End.Y), EditorRun.Editor.Level.Balls[1].End);
+        Assert.True(EditorRun.Editor.Level.Balls[1].End.Y > 0f);
+
+        EditorRun.Editor.Load(new LevelDefinition());
+        run.Click("Open");
+        Assert.Equal(LevelFileWriter.Write(read), LevelFileWriter.Write(EditorRun.Editor.Level));
+    }
+
+    [Theory]
+    [InlineData("Castle", "Castle.json")]
+    [InlineData("  two  words ", "two  words.json")]
+    [InlineData("../../etc/passwd", "etcpasswd.json")]
+    [InlineData("C:\\\\x\\y", "Cxy.json")]
+    [InlineData("--solve", "solve.json")]
+    [InlineData("..", null)]
+    [InlineData("/", null)]
+    [InlineData("", null)]
+    public void Typed_names_cannot_leave_the_levels_folder(string typed, string? fileName)
+    {
+        Assert.Equal(fileName, EditorStore.FileNameFor(typed, out var why));
+        Assert.Equal(fileName == null, why != null);
+        Assert.True(EditorStore.FileNameFor(new string('a', 100), out _)!.Length == EditorStore.MaxNameLength + ".json".Length);
+    }
+
+    [Fact]
+    public void Work_in_progress_comes_back_after_a_restart_even_when_broken_and_a_damaged_one_is_kept_aside()
+    {
+        using var data = new TempFolder();
+        using (var run = new EditorRun(data))
+        {
+            DrawTwoBalls(run);
+            run.TapBoard(new Vector2(-0.5f, 7.5f)); // too near the first hole: broken, still kept
+            run.TypeName("half made");
+        }
+        string before = LevelFileWriter.Write(EditorRun.Editor.Level);
+
+        using (var run = new EditorRun(data))
+        {
+            Assert.Equal(before, LevelFileWriter.Write(EditorRun.Editor.Level));
+            Assert.Equal("half made", EditorSession.Current.LevelName);
+            Assert.Equal("half made", Engine.FindFirst<EditorPanel>()!.name!.Text);
+            Assert.Equal(2, EditorRun.Editor.Problem!.Ball);
+        }
+
+        File.WriteAllText(EditorStore.WorkFile, "{ \"level\": { \"balls\": [ { \"path\": [[1, \"x\"]] } ] } }");
+        using (var run = new EditorRun(data))
+        {
+            Assert.Empty(EditorRun.Editor.Level.Balls);
+            Assert.True(File.Exists(EditorStore.WorkFile + ".bad"));
+        }
+    }
+
+    [Fact]
+    public void Play_plays_the_edited_level_and_back_returns_to_the_editor_with_nothing_lost()
+    {
+        using var run = new EditorRun();
+        DrawTwoBalls(run);
+        string level = LevelFileWriter.Write(EditorRun.Editor.Level);
+
+        run.Click("Play");
+        Assert.True(run.Host.RunUntil(() => Engine.FindFirst<Ball>() != null && GameManagerScreen() == "Loadout", 5f), "the level did not come up to play");
+        var balls = new List<Ball>();
+        Engine.FindAll(balls);
+        Assert.Equal(2, balls.Count);
+
+        // Play it through, each ball after the one before arrived.
+        Velliq.Scripts.Managers.GameManager.Instance!.SwitchState("GameInProgress");
+        foreach (var b in balls.OrderBy(b => b.GetComponent<BallNumber>()!.number))
+        {
+            run.Host.TapWorld(b.Transform.Position);
+            Assert.True(run.Host.RunUntil(() => b.splineFollower.HasArrived, 15f));
+        }
+        Assert.True(run.Host.RunUntil(() => GameManagerScreen() == "Win", 15f), "the edited level was not won");
+        Assert.False(File.Exists(Path.Combine(run.DataFolder, "GD", "QZ.dat")), "playing the edited level wrote the player's progress");
+
+        run.Click(EditorPlay.BackLabel);
+        run.Host.Step(2);
+        Assert.Equal(EditorScene.BuildIndex, Scenes.ActiveBuildIndex);
+        Assert.Equal(level, LevelFileWriter.Write(EditorRun.Editor.Level));
+        Assert.True(EditorRun.Editor.CanUndo);
+        Assert.Equal(run.DataFolder, AppPaths.PersistentDataPath);
+        run.Click("Undo");
+        Assert.Equal(0f, EditorRun.Editor.Level.Balls[1].End.Y);
+    }
+
+    private static string? GameManagerScreen() => Velliq.Scripts.Managers.GameManager.Instance?.CurrentState?.GetName();
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Cupful.Platform;
+
+namespace Cupful.Game.Tests.Editor;
+
+/// <summary>The editor's scene in a headless run over a temporary data folder, worked with the pointer and keys.</summary>
+internal sealed class EditorRun : IDisposable
+{
+    private readonly TempFolder _data;
+    private readonly bool _ownsData;
+
+    public HeadlessHost Host { get; private set; } = null!;
+    public string DataFolder => _data.Path;
+
+    public EditorRun(TempFolder? data = null)
+    {
+        _ownsData = data == null;
+        _data = data ?? new TempFolder();
+        Boot();
+    }
+
+    /// <summary>A fresh run of the program (as after a restart) on the same data folder.</summary>
+    public EditorRun Boot()
+    {
+        Host = HeadlessHost.Boot(GameContent.Register, dataDir: _data.Path, firstScene: EditorScene.BuildIndex);
+        Host.Step(2);
+        return this;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsData) _data.Dispose();
+    }
+
+    public static LevelEditor Editor => EditorSession.Current.Editor;
+
+    public static string Status => Engine.FindFirst<EditorPanel>()!.status!.Text;
+
+    public void TapBoard(Vector2 board) => Host.Tap(EditorBoard.ScreenPointOf(board));
+
+    /// <summary>Presses at the first point, moves through the others a few frames each, and lets go at the last.</summary>
+    public void Drag(params Vector2[] board)
+    {
+        Input.MovePointer(EditorBoard.ScreenPointOf(board[0]));
+        Input.PressPointer();
+        Host.Step();
+        for (int i = 1; i < board.Length; i++)
+            for (int k = 1; k <= 4; k++)
+            {
+                Input.MovePointer(EditorBoard.ScreenPointOf(Vector2.Lerp(board[i - 1], board[i], k / 4f)));
+                Host.Step();
+            }
+        Input.ReleasePointer();
+        Host.Step();
+    }
+
+    public void Chord(string modifier, string key)
+    {
+        Input.PressKey(modifier);
+        Host.PressKey(key);
+        Input.ReleaseKey(modifier);
+        Host.Step();
+    }
+
+    /// <summary>Clicks the name field, clears it and types the name.</summary>
+    public void TypeName(string name)
+    {
+        var field = Engine.FindFirst<EditorPanel>()!.name!;
+        Host.Tap(field.GetComponent<UiRect>()!.ScreenCenter);
+        Host.Type(new string('\b', field.Text.Length) + name);
+        Host.Tap(new Vector2(5, 5)); // away from the field: its edit ends
+    }
+
+    /// <summary>Clicks the editor's button with this label.</summary>
+    public void Click(string label)
+    {
+        var buttons = new List<Button>();
+        Engine.FindAll(buttons);
+        var button = buttons.Find(b => b.IsActiveAndEnabled && b.SceneObject.GetComponentInChildren<TextLabel>()?.Text == label)
+                     ?? throw new InvalidOperationException($"no button \"{label}\" is showing");
+        Host.Tap(button.GetComponent<UiRect>()!.ScreenCenter);
+    }
+}
