@@ -20,7 +20,7 @@ public static class AutoplayCommand
         bool allWon;
         if (options.Headless)
         {
-            allWon = runner.RunHeadless();
+            allWon = runner.RunHeadless(options.FrameLimit);
         }
         else
         {
@@ -37,6 +37,7 @@ public static class AutoplayCommand
                 ScreenshotPath = options.ScreenshotPath,
                 BeforeFrame = window => { shown = window; return runner.BeforeFrame(); },
             });
+            runner.Finish();
             if (code != 0) return code;
             allWon = runner.AllWon;
         }

@@ -60,8 +60,7 @@ if (options.Autoplay) return AutoplayCommand.Run(options, seed, registerContent)
 if (options.Headless)
 {
     var host = HeadlessHost.Boot(registerContent, seed, firstScene: firstScene);
-    long frames = options.Frames ?? (options.Seconds is { } s ? (long)MathF.Ceiling(s / HeadlessHost.FrameSeconds) : 600);
-    host.Step((int)frames);
+    host.Step((int)(options.FrameLimit ?? 600));
     Engine.ApplicationQuit();
     Console.WriteLine("STATE " + StateReport.Json());
     return RunProblems.Blocking ? 1 : 0;

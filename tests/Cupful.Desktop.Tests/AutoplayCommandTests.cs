@@ -16,7 +16,7 @@ public sealed class AutoplayCommandTests
         var data = Directory.CreateTempSubdirectory("cupful-autoplay-").FullName;
         try
         {
-            var (code, output, err) = GameProcess.Run("--headless", "--autoplay", "--levels", "1-5", "--data-dir", data, "--frames", "1");
+            var (code, output, err) = GameProcess.Run("--headless", "--autoplay", "--levels", "1-5", "--data-dir", data, "--seconds", "3600");
             Assert.True(code == 0, output + err);
             Assert.Contains("autoplay: won 5 of 5 levels", output);
             var state = State(output);

@@ -20,16 +20,21 @@ public sealed class AutoplayRunner
     /// <summary>How long the next level's home screen is shown before the bot moves on.</summary>
     private const float ShowNextSeconds = 0.5f;
 
+    /// <summary>The memory line compares the resident memory after this many levels with that after the last.</summary>
+    public const int SettledAfterLevels = 20;
+
     private readonly int _firstLevel;
     private readonly int _lastLevel;
     private readonly int _seed;
     private readonly Action _registerContent;
     private readonly TextWriter _output;
     private readonly List<LevelOutcome> _outcomes = new();
+    private readonly List<long> _residentBytes = new();
 
     private int _level;
     private AutoplayPilot? _pilot;
     private double _decidedAt = -1;
+    private bool _finished;
 
     /// <summary>Starts the real run of a level: a fresh engine with this seed, the content registered, scene 0 loaded.</summary>
     public Action<int> BootReal { get; set; }
@@ -49,12 +54,43 @@ public sealed class AutoplayRunner
         BootReal = levelSeed => HeadlessHost.Boot(_registerContent, levelSeed, AppPaths.PersistentDataPath);
     }
 
-    /// <summary>Plays every level headless; true when all were won.</summary>
-    public bool RunHeadless()
+    /// <summary>
+    /// Plays every level headless; true when all were won. <paramref name="maxFrames"/> ends the run after that
+    /// many frames of real play (over all levels; the simulations don't count), as a window's frame limit does.
+    /// </summary>
+    public bool RunHeadless(long? maxFrames = null)
     {
-        while (BeforeFrame()) Engine.Frame(HeadlessHost.FrameSeconds);
+        long frames = 0;
+        while ((maxFrames == null || frames < maxFrames) && BeforeFrame())
+        {
+            Engine.Frame(HeadlessHost.FrameSeconds);
+            frames++;
+        }
+        Finish();
         return AllWon;
     }
+
+    /// <summary>Prints the summary if the run was cut short by a limit (the levels decided so far); once.</summary>
+    public void Finish()
+    {
+        if (_finished) return;
+        _finished = true;
+        _output.WriteLine($"autoplay: won {Won} of {_outcomes.Count} levels");
+        if (MemoryLine() is { } memory) _output.WriteLine(memory);
+        _output.Flush();
+    }
+
+    /// <summary>"memory: X MB at level A, Y MB at level B": resident memory after the 20th level played (the first, when fewer were played) and after the last.</summary>
+    public string? MemoryLine()
+    {
+        if (_residentBytes.Count == 0) return null;
+        int settled = _residentBytes.Count >= SettledAfterLevels ? SettledAfterLevels - 1 : 0;
+        int last = _residentBytes.Count - 1;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"memory: {Mb(_residentBytes[settled]):0} MB at level {_outcomes[settled].Level}, {Mb(_residentBytes[last]):0} MB at level {_outcomes[last].Level}");
+    }
+
+    private static double Mb(long bytes) => bytes / (1024.0 * 1024.0);
 
     /// <summary>Called before each frame of the real run; false when the bot is done.</summary>
     public bool BeforeFrame()
@@ -68,6 +104,7 @@ public sealed class AutoplayRunner
 
         var outcome = Describe(_level, _pilot);
         _outcomes.Add(outcome);
+        _residentBytes.Add(Environment.WorkingSet);
         _output.WriteLine(outcome.Line());
         _output.Flush();
         _pilot = null;
@@ -79,8 +116,7 @@ public sealed class AutoplayRunner
         _level++;
         if (_level > _lastLevel)
         {
-            _output.WriteLine($"autoplay: won {Won} of {_outcomes.Count} levels");
-            _output.Flush();
+            Finish();
             return false;
         }
         string realData = AppPaths.PersistentDataPath;

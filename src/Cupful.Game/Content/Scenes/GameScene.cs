@@ -34,6 +34,7 @@ public static class GameScene
         new SceneObject("LevelManager").AddComponent<LevelManager>();
         new SceneObject("PoolHelper").AddComponent<PoolHelper>();
         SoundManagerBuilder.Build();
+        new SceneObject("Counted Ball Pop").AddComponent<CountedBallPop>();
         new SceneObject("Screenshot Capture").AddComponent<ScreenshotCapture>(s => s._folderPath = ScreenshotFolder);
 
         var controller = new SceneObject("Level Controller").AddComponent<LevelController>(c =>
