@@ -7,7 +7,9 @@ public static class GameContent
 {
     public static void Register()
     {
-        RegisterShared();
+        GameLayers.Define();
+        LevelSources.Single = null;
+        SoundSynth.RegisterAll();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         var templates = LevelFiles.RegisterTemplates(library);
         var order = LevelFiles.ReadOrder(templates);
@@ -15,10 +17,4 @@ public static class GameContent
         EditorScene.Register(library);
     }
 
-    /// <summary>What every way of playing the game registers: the layers and the sounds.</summary>
-    public static void RegisterShared()
-    {
-        GameLayers.Define();
-        SoundSynth.RegisterAll();
-    }
 }
