@@ -51,6 +51,7 @@ public sealed class DataFolderCommandTests : IDisposable
 
         using (var kill = Process.Start("kill", ["-TERM", bot.Id.ToString()])) kill.WaitForExit();
         Assert.True(bot.WaitForExit(10_000));
+        Assert.Equal(128 + 15, bot.ExitCode);
         Assert.False(Directory.Exists(scratch));
     }
 }
