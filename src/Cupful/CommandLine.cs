@@ -21,11 +21,29 @@ public sealed class CommandLine
     public string? Sent;
     public float? From;
 
+    /// <summary>The longest run --seconds may ask for (a bit over eleven days of game time).</summary>
+    public const float MaxSeconds = 1_000_000f;
+
+    /// <summary>
+    /// The frames a run lasts: --frames, or --seconds of 1/60 s frames, whichever limit comes first when both
+    /// are given; null when neither is.
+    /// </summary>
+    public long? FrameLimit
+    {
+        get
+        {
+            long? bySeconds = Seconds is { } s ? (long)Math.Ceiling(s * 60.0 - 1e-6) : null;
+            if (Frames is { } f) return bySeconds is { } b ? Math.Min(f, b) : f;
+            return bySeconds;
+        }
+    }
+
     public const string Usage = """
         Usage: cupful [options]
           --headless         run without a window (no display or sound needed; 600 frames unless told)
           --frames N         stop after N frames
-          --seconds S        stop after S seconds of game time
+          --seconds S        stop after S seconds of game time (at most 1000000); with --frames too,
+                             the run stops at whichever limit comes first
           --seed N           seed the game's random source (same seed, same game)
           --data-dir DIR     keep the save file and preferences in DIR
           --screenshot FILE  (window) after the last frame save a PNG of the window, then exit
@@ -68,8 +86,8 @@ public sealed class CommandLine
                         return Fail(out error, "--frames needs a whole number of frames above 0");
                     o.Frames = frames; break;
                 case "--seconds":
-                    if (Value() is not { } s || !float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || !(secs > 0) || float.IsInfinity(secs))
-                        return Fail(out error, "--seconds needs a number of seconds above 0");
+                    if (Value() is not { } s || !float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || !(secs > 0) || !(secs <= MaxSeconds))
+                        return Fail(out error, "--seconds needs a number of seconds above 0 and at most 1000000");
                     o.Seconds = secs; break;
                 case "--seed":
                     if (Value() is not { } n || !int.TryParse(n, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

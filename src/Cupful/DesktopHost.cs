@@ -8,8 +8,11 @@ public static class DesktopHost
 {
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>The run went through but the picture asked for with --screenshot could not be written.</summary>
+    public const int ScreenshotFailedExitCode = 1;
+
     public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        !OperatingSystem.IsLinux() || X11Display.Problem(Environment.GetEnvironmentVariable("DISPLAY")) == null;
 
     public static int Run(DesktopOptions o)
     {
@@ -21,6 +24,11 @@ public static class DesktopHost
         }
         window.Run();
         if (o.PrintState) Console.WriteLine("STATE " + StateReport.Json());
+        if (window.ScreenshotFailure is { } failure)
+        {
+            Console.Error.WriteLine($"cupful: could not write the screenshot {o.ScreenshotPath}: {failure}");
+            return ScreenshotFailedExitCode;
+        }
         return 0;
     }
 }

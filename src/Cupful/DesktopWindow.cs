@@ -25,6 +25,9 @@ public sealed class DesktopWindow : IDisposable
     private int _fps;
     private bool _closed;
 
+    /// <summary>Why the picture asked for on the command line (--screenshot) could not be written; null while none failed.</summary>
+    public string? ScreenshotFailure { get; private set; }
+
     /// <summary>Frames run since the window opened.</summary>
     public long Frames { get; private set; }
 
@@ -55,10 +58,10 @@ public sealed class DesktopWindow : IDisposable
     public static DesktopWindow? Open(DesktopOptions options, out string? why)
     {
         why = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (OperatingSystem.IsLinux() && X11Display.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } problem)
         {
             // The windowing library ends the process without a display: say so instead.
-            why = "no display found (DISPLAY is not set)";
+            why = problem;
             return null;
         }
         return new DesktopWindow(options);
@@ -136,9 +139,10 @@ public sealed class DesktopWindow : IDisposable
         DrawContents();
         while (ScreenCapture.TryTakePending(out var request))
         {
-            if (request.SuperSize <= 1) Screenshots.SaveScreen(request.Path);
-            else Screenshots.SaveLarger(request.Path, request.SuperSize, _draw);
-            Log.Info($"Screenshot {request.Path}");
+            var failure = request.SuperSize <= 1 ? Screenshots.SaveScreen(request.Path) : Screenshots.SaveLarger(request.Path, request.SuperSize, _draw);
+            if (failure == null) { Log.Info($"Screenshot {request.Path}"); continue; }
+            Log.Warning($"Could not write the screenshot {request.Path}: {failure}");
+            if (request.Path == _options.ScreenshotPath) ScreenshotFailure = failure;
         }
     }
 

@@ -25,9 +25,12 @@ if (DataFolder.Claim() != DataFolderClaim.Claimed)
     Console.Error.WriteLine($"cupful: {DataFolder.Problem}.");
 }
 int seed = options.Seed ?? Environment.TickCount;
+var printed = new HashSet<string>(StringComparer.Ordinal);
 Log.Sink = entry =>
 {
-    if (entry.Level != LogLevel.Info) Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+    // Autoplay starts a fresh run for every simulation: a problem with the files is told once, not each time.
+    if (entry.Level != LogLevel.Info && (printed.Count > 1000 || printed.Add(entry.Message)))
+        Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
 };
 
 if (options.SolveFile != null) return SolveCommand.Run(options);
@@ -63,14 +66,13 @@ if (options.Autoplay) return AutoplayCommand.Run(options, seed, registerContent)
 if (options.Headless)
 {
     var host = HeadlessHost.Boot(registerContent, seed, firstScene: firstScene);
-    long frames = options.Frames ?? (options.Seconds is { } s ? (long)MathF.Ceiling(s / HeadlessHost.FrameSeconds) : 600);
-    host.Step((int)frames);
+    host.Step((int)(options.FrameLimit ?? 600));
     Engine.ApplicationQuit();
     Console.WriteLine("STATE " + StateReport.Json());
-    return 0;
+    return RunProblems.Blocking ? 1 : 0;
 }
 
-return DesktopHost.Run(new DesktopOptions
+int shown = DesktopHost.Run(new DesktopOptions
 {
     RegisterContent = registerContent,
     Seed = seed,
@@ -81,3 +83,4 @@ return DesktopHost.Run(new DesktopOptions
     PrintState = options.Frames != null || options.Seconds != null,
     FirstScene = firstScene,
 });
+return shown == 0 && RunProblems.Blocking ? 1 : shown;

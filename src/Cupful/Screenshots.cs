@@ -7,17 +7,17 @@ namespace Cupful;
 /// <summary>Pictures of the window as PNG files: at its size from the back buffer, larger by drawing the frame again into a texture.</summary>
 internal static class Screenshots
 {
-    /// <summary>The frame just drawn, at the window's size. Call before EndDrawing.</summary>
-    public static void SaveScreen(string path)
+    /// <summary>The frame just drawn, at the window's size; null when written, else why not. Call before EndDrawing.</summary>
+    public static string? SaveScreen(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var img = LoadImageFromScreen();
         ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
-        Export(img, path);
+        return Export(img, path);
     }
 
-    /// <summary>The frame drawn again by <paramref name="draw"/> at <paramref name="superSize"/> times the window's size.</summary>
-    public static void SaveLarger(string path, int superSize, Action draw)
+    /// <summary>The frame drawn again by <paramref name="draw"/> at <paramref name="superSize"/> times the window's size; null when written, else why not.</summary>
+    public static string? SaveLarger(string path, int superSize, Action draw)
     {
         int w = Screen.Width, h = Screen.Height;
         var target = LoadRenderTexture(w * superSize, h * superSize);
@@ -34,17 +34,22 @@ internal static class Screenshots
         var img = LoadImageFromTexture(target.Texture);
         ImageFlipVertical(ref img);
         ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
-        Export(img, path);
         UnloadRenderTexture(target);
+        return Export(img, path);
     }
 
-    private static void Export(Raylib_cs.Image img, string path)
+    private static string? Export(Raylib_cs.Image img, string path)
     {
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (!ExportImage(img, path)) Log.Warning($"Could not write the screenshot {path}");
+            if (ExportImage(img, path) && File.Exists(path)) return null;
+            return "the file could not be written";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
         }
         finally { UnloadImage(img); }
     }

@@ -7,6 +7,8 @@ public sealed class CommandLineTests
     [InlineData("--frames 0", "--frames")]
     [InlineData("--frames ten", "--frames")]
     [InlineData("--seconds -1", "--seconds")]
+    [InlineData("--seconds 1e30", "at most 1000000")]
+    [InlineData("--seconds NaN", "--seconds")]
     [InlineData("--seed x", "--seed")]
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--levels 1-5", "--levels goes with --autoplay")]
@@ -26,6 +28,19 @@ public sealed class CommandLineTests
     {
         Assert.Null(CommandLine.Parse(line.Split(' '), out var error));
         Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData("--frames 30", 30L)]
+    [InlineData("--seconds 2", 120L)]
+    [InlineData("--seconds 0.01", 1L)]
+    [InlineData("--frames 30 --seconds 2", 30L)]
+    [InlineData("--seconds 0.5 --frames 300", 30L)]
+    [InlineData("--seconds 1000000", 60_000_000L)]
+    [InlineData("--headless", null)]
+    public void A_run_lasts_until_the_first_of_its_limits(string line, long? frames)
+    {
+        Assert.Equal(frames, CommandLine.Parse(line.Split(' '), out _)!.FrameLimit);
     }
 
     [Fact]

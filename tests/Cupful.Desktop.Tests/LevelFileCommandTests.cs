@@ -11,7 +11,7 @@ public sealed class LevelFileCommandTests
             var file = Path.Combine(GameProcess.Folder, "Levels", "Level9.json");
             var (code, output, err) = GameProcess.Run("--level-file", file, "--autoplay", "--headless", "--level", "4", "--data-dir", data.FullName);
             Assert.True(code == 0, output + err);
-            Assert.Matches(@"^level 4: won in [\d.]+ s \(5 balls, \d+ little balls\)\nautoplay: won 1 of 1 levels\n$", output);
+            Assert.Matches(@"^level 4: won in [\d.]+ s \(5 balls, \d+ little balls\)\nautoplay: won 1 of 1 levels\nmemory: \d+ MB at level 4, \d+ MB at level 4\n$", output);
             Assert.False(File.Exists(Path.Combine(data.FullName, "GD", "QZ.dat")), "the player's own save was written");
             Assert.True(File.Exists(Path.Combine(data.FullName, "trial", "GD", "QZ.dat")));
 

@@ -12,6 +12,17 @@ public static class EventManager
 
     static EventManager() => RunState.OnReset(_subscribersList.Clear);
 
+    /// <summary>Listeners of every event type.</summary>
+    internal static int ListenerCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var list in _subscribersList.Values) n += list.Count;
+            return n;
+        }
+    }
+
     public static void AddListener<T>(IEventListener<T> listener) where T : struct
     {
         var type = typeof(T);

@@ -54,6 +54,16 @@ public partial class LevelController : Component
     /// <summary>The same level again: reload with the placement kept.</summary>
     public void LoseButton() => Scenes.Load(0);
 
+    /// <summary>
+    /// The next level's content once the level number has been raised elsewhere (the win screen's
+    /// next-level step): forget the placement and reload, without raising the level again.
+    /// </summary>
+    public void OpenNextLevel()
+    {
+        LevelManager.Instance.LastLevel = -1;
+        Scenes.Load(0);
+    }
+
     private void OpenCurrentLevel()
     {
         if (_opened) return;
@@ -72,35 +82,74 @@ public partial class LevelController : Component
         currentLevel = data.Level - 1;
         if (currentLevel <= levelCount)
         {
-            manager.LastLevelPosition = default;
-            manager.LastLevel = currentLevel;
-            if (LoadTemplate(currentLevel) is { } template) Engine.Instantiate(template);
-            return;
+            if (Resources.Has(TemplateName(currentLevel)))
+            {
+                manager.LastLevelPosition = default;
+                manager.LastLevel = currentLevel;
+                if (LoadTemplate(currentLevel) is { } template) Engine.Instantiate(template);
+                return;
+            }
+            RunProblems.Report($"Level {data.Level}: the level template \"{TemplateName(currentLevel)}\" is missing; a repeatable level is played instead.");
         }
-        PlaceRandom(manager);
+        PlaceRandom(manager, data.Level);
     }
 
-    private void PlaceRandom(LevelManager manager)
+    /// <summary>
+    /// A random repeatable template at a random placement point. Entries whose template is missing or
+    /// that have no placement point are reported and passed over; with none left, the first designed
+    /// template there is stands in, so the board is never left empty while any level exists.
+    /// </summary>
+    private void PlaceRandom(LevelManager manager, int level)
     {
         Rng.InitState(Clock.Now.Millisecond);
-        var entry = FirstByRandomKey(LevelRepeats);
+        var playable = PlayableRepeats(level);
+        var entry = FirstByRandomKey(playable);
         if (entry == null)
         {
-            Log.Error($"LevelController: level {currentLevel + 1} is past the designed levels but LevelRepeats is empty; no level is placed.");
+            PlaceStandIn(manager, level);
             return;
         }
-        var point = FirstByRandomKey(entry.Placements);
-        if (point == null || !Engine.Alive(point))
-        {
-            Log.Error($"LevelController: the LevelRepeats entry for template {entry.Level} has no placement point; no level is placed.");
-            return;
-        }
+        var point = FirstByRandomKey(entry.Placements)!;
         currentLevel = entry.Level;
         manager.LastLevel = currentLevel;
         manager.LastLevelPosition = point.Transform.Position;
         manager.LastLevelRotation = point.Transform.Rotation;
         if (LoadTemplate(currentLevel) is { } template)
             Engine.Instantiate(template, manager.LastLevelPosition, manager.LastLevelRotation);
+    }
+
+    private List<LevelRepeatProperties> PlayableRepeats(int level)
+    {
+        var playable = new List<LevelRepeatProperties>(LevelRepeats?.Count ?? 0);
+        if (LevelRepeats == null) return playable;
+        foreach (var entry in LevelRepeats)
+        {
+            if (!Resources.Has(TemplateName(entry.Level)))
+                RunProblems.Report($"Level {level}: the repeatable level template \"{TemplateName(entry.Level)}\" is missing; it is passed over.");
+            else if (entry.Placements == null || !entry.Placements.Exists(p => Engine.Alive(p)))
+                RunProblems.Report($"LevelController: the LevelRepeats entry for template {entry.Level} has no placement point; it is passed over.");
+            else
+            {
+                entry.Placements.RemoveAll(p => !Engine.Alive(p));
+                playable.Add(entry);
+            }
+        }
+        return playable;
+    }
+
+    private void PlaceStandIn(LevelManager manager, int level)
+    {
+        for (int n = 0; n <= levelCount; n++)
+        {
+            if (!Resources.Has(TemplateName(n))) continue;
+            RunProblems.Report($"Level {level}: no repeatable level can be played (LevelRepeats is empty or all of its templates are missing); the level template \"{TemplateName(n)}\" stands in.");
+            currentLevel = n;
+            manager.LastLevel = n;
+            manager.LastLevelPosition = default;
+            if (LoadTemplate(n) is { } template) Engine.Instantiate(template);
+            return;
+        }
+        RunProblems.ReportBlocking($"Level {level}: no level template can be played (the level files are missing or broken); the board stays empty.");
     }
 
     private static void PlaceAgain(LevelManager manager)
@@ -110,11 +159,13 @@ public partial class LevelController : Component
         else Engine.Instantiate(template, manager.LastLevelPosition, manager.LastLevelRotation);
     }
 
+    private static string TemplateName(int number) => "Level" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static SceneObject? LoadTemplate(int number)
     {
-        var name = "Level" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var name = TemplateName(number);
         var template = Resources.Load(name);
-        if (template == null) Log.Error($"LevelController: the level template \"{name}\" was not found; no level is placed.");
+        if (template == null) RunProblems.Report($"LevelController: the level template \"{name}\" was not found; no level is placed.");
         return template;
     }
 

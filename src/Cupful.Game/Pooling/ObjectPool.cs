@@ -6,7 +6,8 @@ namespace Velliq.Scripts.Pooling;
 /// <summary>
 /// Reusable copies of one template: hands out the copy returned last, or makes a new one when none is
 /// free, and takes copies back by deactivating them. Copies are scene objects of the scene they were
-/// made in; those removed by a scene reload are dropped as they are met.
+/// made in and go with it: those a scene reload removed are skipped when handing out and forgotten by
+/// <see cref="FreeAll"/> (run at every level start), so a pool never holds on to an unloaded scene.
 /// </summary>
 public class ObjectPool
 {
@@ -63,9 +64,10 @@ public class ObjectPool
             parent.GetComponent<Die>()?.Destroy();
     }
 
-    /// <summary>Frees every hand-out in order; entries removed by a scene reload are dropped from the list.</summary>
+    /// <summary>Frees every hand-out in order; copies removed by a scene reload are dropped from both lists.</summary>
     public void FreeAll()
     {
+        DropDestroyedFree();
         int kept = 0;
         for (int i = 0; i < _instances.Count; i++)
         {
@@ -75,6 +77,18 @@ public class ObjectPool
             Free(obj);
         }
         _instances.RemoveRange(kept, _instances.Count - kept);
+    }
+
+    /// <summary>Free copies that a scene reload removed are forgotten, keeping the order of the rest.</summary>
+    private void DropDestroyedFree()
+    {
+        bool any = false;
+        foreach (var obj in FreeInstances)
+            if (!Engine.Alive(obj)) { any = true; break; }
+        if (!any) return;
+        var live = FreeInstances.Where(Engine.Alive).Reverse().ToArray();
+        FreeInstances.Clear();
+        foreach (var obj in live) FreeInstances.Push(obj);
     }
 
     private SceneObject? PopLiveFree()

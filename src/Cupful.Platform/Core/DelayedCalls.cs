@@ -20,6 +20,8 @@ internal static class DelayedCalls
 
     internal static void Reset() => Pending.Clear();
 
+    internal static int Count => Pending.Count;
+
     internal static void Schedule(Component owner, string name, float seconds, float repeat)
     {
         var method = Resolve(owner.GetType(), name);

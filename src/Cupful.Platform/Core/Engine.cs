@@ -30,6 +30,9 @@ public static class Engine
 
     public static IReadOnlyList<SceneObject> RootObjects => Roots;
 
+    /// <summary>Components listed for a per-frame moment (every frame, after every frame, every physics step).</summary>
+    internal static int FrameListenerCount => Framers.Count + LateFramers.Count + PhysicsSteppers.Count;
+
     /// <summary>Forgets everything of the previous run: scene, time, input, logs, class-wide state.</summary>
     public static void Reset()
     {
@@ -86,6 +89,7 @@ public static class Engine
         // 3. Taps.
         if (Input.PointerDown && !UiInput.HandlePointerDown()) TapWorld(Input.PointerPosition);
         UiInput.HandlePointerFrame();
+        UiFocus.HandleKeys();
 
         // 4. Start, then frame.
         RunStarts();

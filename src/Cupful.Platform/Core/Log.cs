@@ -4,9 +4,12 @@ public enum LogLevel { Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
-/// <summary>The engine's log: kept in memory for the run (tests read it) and passed to the host's sink.</summary>
+/// <summary>The engine's log: the latest entries kept in memory (tests read them) and every entry passed to the host's sink.</summary>
 public static class Log
 {
+    /// <summary>Entries kept; older ones are dropped in blocks, so hours of play hold a bounded log.</summary>
+    public const int KeptEntries = 2000;
+
     private static readonly List<LogEntry> Kept = new();
 
     /// <summary>Where the host shows log lines (stderr on the desktop); null keeps them in memory only.</summary>
@@ -23,7 +26,8 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        if (Kept.Count < 10_000) Kept.Add(entry);
+        if (Kept.Count == KeptEntries) Kept.RemoveRange(0, KeptEntries / 2);
+        Kept.Add(entry);
         Sink?.Invoke(entry);
     }
 

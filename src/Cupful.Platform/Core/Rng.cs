@@ -14,6 +14,9 @@ public static class Rng
 
     internal static void Reset() => InitState(0);
 
+    /// <summary>Where the random sequence stands, as one number (for the scene digest).</summary>
+    internal static ulong StateFingerprint => ((ulong)_s0 << 32 | _s1) ^ ((ulong)_s2 << 32 | _s3) * 31;
+
     public static void InitState(int seed)
     {
         Seed = seed;

@@ -32,6 +32,8 @@ internal static class Routines
 
     internal static void Reset() => Running.Clear();
 
+    internal static int Count => Running.Count;
+
     internal static Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);

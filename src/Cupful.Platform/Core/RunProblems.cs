@@ -10,9 +10,18 @@ public static class RunProblems
     private const int MaxKept = 100;
     private static readonly List<string> Kept = new();
 
-    static RunProblems() => RunState.OnReset(Kept.Clear);
+    static RunProblems() => RunState.OnReset(() => { Kept.Clear(); Blocking = false; });
 
     public static IReadOnlyList<string> All => Kept;
+
+    /// <summary>Set by a problem the game cannot play past (no level at all): a timed run ends with a failure code.</summary>
+    public static bool Blocking { get; private set; }
+
+    public static void ReportBlocking(string message)
+    {
+        Blocking = true;
+        Report(message);
+    }
 
     public static void Report(string message)
     {

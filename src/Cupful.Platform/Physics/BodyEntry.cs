@@ -11,7 +11,8 @@ internal sealed class BodyEntry
     public readonly RigidBody? Owner;
     public readonly JBody Body;
     public readonly List<ColliderEntry> Colliders = new();
-    public readonly Dictionary<RigidBodyShape, ColliderEntry> ShapeMap = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Shape id → collider, for bodies of several colliders. Kept per body, so it holds only live shapes.</summary>
+    public readonly Dictionary<ulong, ColliderEntry> ShapeMap = new();
 
     /// <summary>The only collider, when there is exactly one (the filter's fast path).</summary>
     public ColliderEntry? Single;
@@ -21,6 +22,9 @@ internal sealed class BodyEntry
     public bool IsStatic => !IsDynamic && !IsKinematic;
 
     public bool InWorld = true;
+
+    /// <summary>Some collider of the body has a component that hears collision moments.</summary>
+    public bool HearsCollisions;
     public bool WasActive = true;
 
     /// <summary>The world pose last given to a static body.</summary>
@@ -53,8 +57,10 @@ internal sealed class BodyEntry
         Body.ClearContactCache();
     }
 
-    public ColliderEntry? EntryOf(RigidBodyShape shape) =>
-        Single ?? (ShapeMap.TryGetValue(shape, out var entry) ? entry : null);
+    public ColliderEntry? EntryOf(RigidBodyShape shape) => EntryOf(shape.ShapeId);
+
+    public ColliderEntry? EntryOf(ulong shapeId) =>
+        Single ?? (ShapeMap.TryGetValue(shapeId, out var entry) ? entry : null);
 
     public void RefreshLookup() => Single = Colliders.Count == 1 ? Colliders[0] : null;
 

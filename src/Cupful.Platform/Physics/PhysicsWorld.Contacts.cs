@@ -47,19 +47,32 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// The solver's contacts of bodies that some component listens to. They are read from the bodies, not from the
+    /// world's contact table: the library's shape ids count up for the whole process, so nothing is indexed by them.
+    /// </summary>
     private void CollectSolverContacts()
     {
-        var contacts = _world.RawData.Contacts;
-        for (int i = 0; i < contacts.Length; i++)
+        for (int i = 0; i < _bodies.Count; i++)
         {
-            ref var cd = ref contacts[i];
-            uint valid = cd.UsageMask & 0xFu;
-            if (valid == 0) continue;
-            var a = _shapes.Get(cd.Key.Key1);
-            var b = _shapes.Get(cd.Key.Key2);
-            if (a == null || b == null || ((a.Listeners | b.Listeners) & ContactMoments.Collisions) == 0) continue;
-            ref var contact = ref (valid & 1u) != 0 ? ref cd.Contact0 : ref (valid & 2u) != 0 ? ref cd.Contact1 : ref (valid & 4u) != 0 ? ref cd.Contact2 : ref cd.Contact3;
-            _tracker.AddCollision(a, b, (Vector3)(cd.Body1.Data.Position + contact.RelativePosition1));
+            var body = _bodies[i];
+            if (!body.HearsCollisions || !body.InWorld) continue;
+            foreach (var arbiter in body.Body.Contacts)
+            {
+                var first = arbiter.Body1.Tag as BodyEntry;
+                var second = arbiter.Body2.Tag as BodyEntry;
+                if (first == null || second == null) continue;
+                // A pair of two listening bodies is read once, from its first body.
+                if (first != body && first.HearsCollisions) continue;
+                ref var cd = ref arbiter.Handle.Data;
+                uint valid = cd.UsageMask & 0xFu;
+                if (valid == 0) continue;
+                var a = first.EntryOf(cd.Key.Key1);
+                var b = second.EntryOf(cd.Key.Key2);
+                if (a == null || b == null || ((a.Listeners | b.Listeners) & ContactMoments.Collisions) == 0) continue;
+                ref var contact = ref (valid & 1u) != 0 ? ref cd.Contact0 : ref (valid & 2u) != 0 ? ref cd.Contact1 : ref (valid & 4u) != 0 ? ref cd.Contact2 : ref cd.Contact3;
+                _tracker.AddCollision(a, b, (Vector3)(cd.Body1.Data.Position + contact.RelativePosition1));
+            }
         }
     }
 

@@ -20,12 +20,13 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            bool rebuild = false, release = false;
+            bool rebuild = false, release = false, hears = false;
             for (int k = 0; k < b.Colliders.Count; k++)
             {
                 var ce = b.Colliders[k];
                 var c = ce.Collider;
                 ce.RefreshListeners();
+                hears |= (ce.Listeners & ContactMoments.Collisions) != 0;
                 int layer = c.SceneObject.Layer;
                 if (layer != ce.Layer || c.IsTrigger != ce.IsTrigger)
                 {
@@ -35,6 +36,7 @@ internal sealed partial class PhysicsWorld
                 }
                 if (c.GeometryChanged() || c.Transform.LossyScale != ce.BuiltScale) rebuild = true;
             }
+            b.HearsCollisions = hears;
             if (rebuild)
             {
                 if (b.Colliders.Count == 1 && b.Colliders[0].Collider.TryResize(b.Colliders[0].Shapes, b.Colliders[0].Collider.Transform.LossyScale))

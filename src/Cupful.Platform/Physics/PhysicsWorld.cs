@@ -21,7 +21,6 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly List<RigidBody> _queuedBodies = new();
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<RigidBodyShape> _scratchShapes = new();
-    private readonly ShapeTable _shapes = new();
     private readonly ContactTracker _tracker = new();
     private int _nextColliderId = 1;
     private int _layersVersion;
@@ -249,8 +248,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
         {
             body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             entry.Shapes.Add(shape);
-            body.ShapeMap[shape] = entry;
-            _shapes.Set(shape.ShapeId, entry);
+            body.ShapeMap[shape.ShapeId] = entry;
         }
         _scratchShapes.Clear();
         RefreshMass(body);
@@ -263,8 +261,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
         foreach (var shape in entry.Shapes)
         {
             if (body.InWorld) body.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            body.ShapeMap.Remove(shape);
-            _shapes.Set(shape.ShapeId, null);
+            body.ShapeMap.Remove(shape.ShapeId);
         }
         entry.Shapes.Clear();
     }

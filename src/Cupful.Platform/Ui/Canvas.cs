@@ -22,6 +22,8 @@ public sealed class Canvas : Component
 
     static Canvas() => RunState.OnReset(Active.Clear);
 
+    internal static int ActiveCount => Active.Count;
+
     /// <summary>Pixels per canvas unit for the current window size.</summary>
     public float ScaleFactor
     {

@@ -123,36 +123,51 @@ public sealed class LevelControllerTests : IDisposable
         Assert.Equal(new long[] { 1, 1 }, _scene.StartedNotices());
     }
 
-    public static TheoryData<string, int, int[], bool, string> MissingSceneData => new()
+    public static TheoryData<string, int, int[], bool, string, string> MissingSceneData => new()
     {
-        { "missing designed template", 3, new[] { 2 }, false, "\"Level2\"" },
-        { "missing repeatable template", 11, new[] { 20, 21 }, false, "\"Level2" },
-        { "no repeatable entries", 11, Array.Empty<int>(), true, "LevelRepeats is empty" },
+        { "missing designed template", 3, new[] { 2 }, false, "\"Level2\"", "Level2" },
+        { "missing repeatable templates", 11, new[] { 20, 21 }, false, "\"Level20\"", "Level0" },
+        { "no repeatable entries", 11, Array.Empty<int>(), true, "LevelRepeats is empty", "Level0" },
+        { "every template missing but one", 11, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 20, 21 }, false, "stands in", "Level9" },
     };
 
     [Theory]
     [MemberData(nameof(MissingSceneData))]
-    public void Missing_scene_data_is_reported_and_places_nothing(string _, int savedLevel, int[] missing, bool noRepeats, string error)
+    public void Missing_scene_data_is_reported_and_another_level_is_placed(string _, int savedLevel, int[] missing, bool noRepeats, string error, string notPlacedOrPlaced)
     {
         _scene.MissingTemplates = missing;
         if (noRepeats) _scene.Repeats = _ => new List<LevelController.LevelRepeatProperties>();
         _scene.Boot(savedLevel);
         _scene.WaitForReady();
 
-        Assert.Empty(PlacedLevels());
-        Assert.Contains(Log.Errors, e => e.Contains(error, StringComparison.Ordinal));
+        var placed = Assert.Single(PlacedLevels()).Name;
+        if (Array.IndexOf(missing, int.Parse(notPlacedOrPlaced[5..])) >= 0) Assert.NotEqual(notPlacedOrPlaced + "(Clone)", placed);
+        else Assert.Equal(notPlacedOrPlaced + "(Clone)", placed);
+        Assert.Contains(RunProblems.All, e => e.Contains(error, StringComparison.Ordinal));
+        Assert.False(RunProblems.Blocking);
         Assert.Equal(new long[] { savedLevel }, _scene.StartedNotices());
     }
 
     [Fact]
-    public void An_entry_without_placement_points_is_reported_and_places_nothing()
+    public void An_entry_without_placement_points_is_reported_and_passed_over()
     {
-        _scene.Repeats = _ => new List<LevelController.LevelRepeatProperties> { new() { Level = 21 } };
+        _scene.Repeats = points => new List<LevelController.LevelRepeatProperties> { new() { Level = 21 }, new() { Level = 20, Placements = { points[1] } } };
         _scene.Boot(12);
         _scene.WaitForReady();
 
+        AssertOneLevel("Level20", Points[1].Position, Points[1].Rotation);
+        Assert.Contains(RunProblems.All, e => e.Contains("template 21", StringComparison.Ordinal) && e.Contains("placement point", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_no_template_at_all_the_board_stays_empty_and_the_run_is_marked_as_one_that_cannot_go_on()
+    {
+        _scene.MissingTemplates = TemplateNumbers;
+        _scene.Boot(4);
+        _scene.WaitForReady();
+
         Assert.Empty(PlacedLevels());
-        Assert.Contains(Log.Errors, e => e.Contains("template 21", StringComparison.Ordinal) && e.Contains("placement point", StringComparison.Ordinal));
-        Assert.Equal(-1, LevelManager.Instance.LastLevel);
+        Assert.True(RunProblems.Blocking);
+        Assert.Contains(RunProblems.All, e => e.Contains("no level template can be played", StringComparison.Ordinal));
     }
 }

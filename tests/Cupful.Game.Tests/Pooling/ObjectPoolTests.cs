@@ -80,7 +80,7 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
-    public void Copies_removed_by_a_scene_reload_are_skipped_when_handing_out_and_dropped_when_freeing_all()
+    public void Copies_removed_by_a_scene_reload_are_skipped_when_handing_out_and_forgotten_when_freeing_all()
     {
         var host = Boot();
         var pool = PoolHelper.Instance.GetPool(Template("Coin"), "");
@@ -95,6 +95,7 @@ public sealed class ObjectPoolTests
 
         PoolHelper.Instance.FreePools();
         Assert.Empty(pool._instances);
+        Assert.Empty(pool.FreeInstances); // nothing of the unloaded scene is held any more
         var fresh = pool.Get();
         Assert.True(fresh.ActiveInHierarchy);
         Assert.False(pool.HasFreeInstance);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
+using Cupful.Platform;
 
 namespace Cupful.Game;
 
@@ -16,14 +18,21 @@ internal readonly struct JsonFieldReader
 
     public JsonFieldReader(string fileName) => FileName = fileName;
 
+    /// <summary>Level data files are a few kilobytes; one far larger is refused before it is parsed.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     /// <summary>The text of a data file; a file that cannot be read is reported like a broken one.</summary>
     public static string ReadFile(string path)
     {
-        try { return File.ReadAllText(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        var name = Path.GetFileName(path);
+        var result = RegularFile.Read(path, MaxFileBytes);
+        return result.Status switch
         {
-            throw new LevelFileException(Path.GetFileName(path), "", $"cannot be read ({ex.Message})", ex);
-        }
+            FileReadStatus.Read => Encoding.UTF8.GetString(result.Bytes).TrimStart('\uFEFF'),
+            FileReadStatus.Missing => throw new LevelFileException(name, "", "cannot be read (there is no such file)"),
+            FileReadStatus.TooLarge => throw new LevelFileException(name, "", $"is too large ({result.Problem})"),
+            _ => throw new LevelFileException(name, "", $"cannot be read ({result.Problem})"),
+        };
     }
 
     public LevelFileException Error(string field, string problem) => new(FileName, field, problem);

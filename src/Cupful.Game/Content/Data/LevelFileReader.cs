@@ -23,6 +23,9 @@ public static class LevelFileReader
     public const int MaxBalls = 6;
     public const float MinSpeed = 3f, MaxSpeed = 8f;
 
+    /// <summary>Hand-made paths have a handful of points; checking many thousands would take seconds.</summary>
+    public const int MaxPathPoints = 64;
+
     public static LevelDefinition Read(string path)
     {
         var text = JsonFieldReader.ReadFile(path);
@@ -60,6 +63,7 @@ public static class LevelFileReader
         var pathField = JsonFieldReader.Join(field, "path");
         var path = r.RequireArray(r.Require(e, field, "path"), pathField);
         if (path.GetArrayLength() < 2) throw r.Error(pathField, $"needs at least 2 points, found {path.GetArrayLength()}");
+        if (path.GetArrayLength() > MaxPathPoints) throw r.Error(pathField, $"has {path.GetArrayLength()} points; at most {MaxPathPoints} are allowed");
         for (int i = 0; i < path.GetArrayLength(); i++)
         {
             var pf = JsonFieldReader.Index(pathField, i);

@@ -8,14 +8,16 @@ public static class GameContent
     public static void Register()
     {
         GameLayers.Define();
+        LevelSources.Single = null;
         SoundSynth.RegisterAll();
         RunnerSounds.RegisterAll();
         RunnerLayers.Ensure();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
-        LevelFiles.RegisterTemplates(library);
-        var order = new Lazy<LevelOrderDefinition>(() => LevelOrderReader.Read(LevelFiles.OrderFile));
-        Scenes.Register(0, () => GameScene.Build(order.Value));
+        var templates = LevelFiles.RegisterTemplates(library);
+        var order = LevelFiles.ReadOrder(templates);
+        Scenes.Register(0, () => GameScene.Build(order));
         RunnerStageScene.Register();
         EditorScene.Register(library);
     }
+
 }

@@ -29,6 +29,18 @@ public class BrokenLevelFileTests
     }
 
     [Fact]
+    public void A_path_of_a_hundred_thousand_points_is_refused_at_once()
+    {
+        var points = string.Join(", ", Enumerable.Range(0, 100_000).Select(i => $"[0, {7 - i * 8e-5:0.#####}]"));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("Level3.json", $$"""{ "balls": [ { "path": [{{points}}] } ] }"""));
+
+        Assert.Equal("Level3.json: balls[0].path: has 100000 points; at most 64 are allowed", error.Message);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
+    }
+
+    [Fact]
     public void Malformed_json_is_reported_with_its_file_and_line()
     {
         using var folder = new TempFolder();

@@ -22,6 +22,12 @@ public static class RunnerSprites
         Sdf.Union(Sdf.Subtract(Sdf.Circle(p, Vector2.Zero, 0.92f), Sdf.Circle(p, Vector2.Zero, 0.7f)),
                   Sdf.Box(p, Vector2.Zero, new Vector2(0.14f, 0.42f), 0.08f))));
 
+    // Two chevrons running to the right: the home screen's way to the runner stage.
+    private static readonly Lazy<Sprite> RunSprite = new(() => IconArt.Draw("runner-run", p =>
+        Sdf.Union(Sdf.Union(Sdf.Segment(p, new Vector2(-0.55f, 0.5f), new Vector2(-0.05f, 0f), 0.24f), Sdf.Segment(p, new Vector2(-0.05f, 0f), new Vector2(-0.55f, -0.5f), 0.24f)),
+                  Sdf.Union(Sdf.Segment(p, new Vector2(0.05f, 0.5f), new Vector2(0.55f, 0f), 0.24f), Sdf.Segment(p, new Vector2(0.55f, 0f), new Vector2(0.05f, -0.5f), 0.24f)))));
+
+    public static Sprite RunIcon => RunSprite.Value;
     public static Sprite Arrow => ArrowSprite.Value;
     public static Sprite Marker => MarkerSprite.Value;
     public static Sprite Lock => LockSprite.Value;

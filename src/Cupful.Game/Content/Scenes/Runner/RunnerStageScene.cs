@@ -25,6 +25,9 @@ public static class RunnerStageScene
 
     public static void Register() => Scenes.Register(BuildIndex, Build);
 
+    /// <summary>The home screen's "Run" button: over to the runner stage.</summary>
+    public static void Open() => Scenes.Load(BuildIndex);
+
     public static void Build()
     {
         RunnerLayers.Ensure();
