@@ -16,4 +16,5 @@ public static class GameContent
         Scenes.Register(0, () => GameScene.Build(order));
         EditorScene.Register(library);
     }
+
 }
