@@ -137,9 +137,14 @@ public sealed class EditorWindowTests : IDisposable
         Picture("hint.png");
         int first = hints.Hint!.Value.Ball;
 
-        // The balls by their number keys, the hinted one first, in the plan's rhythm.
+        // The balls by their number keys, the hinted one first, the other once it has arrived.
         int second = first == 1 ? 2 : 1;
         Keys(first.ToString());
+        var numbered = new List<BallNumber>();
+        Engine.FindAll(numbered);
+        var sent = numbered.First(b => b.number == first).GetComponent<Ball>()!;
+        Assert.True(sent.hasSend, "the number key did not send its ball");
+        Until(() => !sent.rotate, "the first ball's arrival");
         Keys(second.ToString());
         Until(() => GameManager.Instance?.CurrentState?.GetName() is "Win" or "GameOver", "the level's end", 90);
         Assert.Equal("Win", GameManager.Instance!.CurrentState!.GetName());
