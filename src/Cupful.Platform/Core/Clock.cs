@@ -10,6 +10,7 @@ public static class Clock
     public static readonly DateTime HeadlessEpoch = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
     private static Func<DateTime>? _source;
+    private static Func<DateTime>? _calendar;
 
     /// <summary>The current local time.</summary>
     public static DateTime Now => _source?.Invoke() ?? DateTime.Now;
@@ -18,6 +19,16 @@ public static class Clock
 
     /// <summary>Uses the machine's clock (null) or another source, e.g. a test's.</summary>
     public static void Use(Func<DateTime>? source) => _source = source;
+
+    /// <summary>
+    /// The date and time for the calendar (the days on which the game was started), in UTC: the
+    /// machine's clock on every host unless a host or test gives another. Unlike <see cref="Now"/> it does
+    /// not repeat from run to run: a day is a day.
+    /// </summary>
+    public static DateTime CalendarUtcNow => _calendar?.Invoke() ?? DateTime.UtcNow;
+
+    /// <summary>Uses the machine's clock (null) or another source of UTC times for the calendar.</summary>
+    public static void UseCalendar(Func<DateTime>? utcSource) => _calendar = utcSource;
 
     /// <summary>A clock at <paramref name="start"/> that advances with the run's unscaled time.</summary>
     public static void UseRunTime(DateTime start) => _source = () => start.AddSeconds(Time.UnscaledTimeSinceStart);

@@ -16,6 +16,7 @@ public static class EngineBoot
         Rng.InitState(setup.Seed);
         Guids.UseSeed(setup.SeededKeys ? setup.Seed : null);
         if (setup.ClockStart is { } start) Clock.UseRunTime(start); else Clock.Use(null);
+        Clock.UseCalendar(setup.Calendar);
         ScreenCapture.HostTakesPictures = setup.TakesPictures;
         ObjectPictures.Painter = setup.Painter;
         setup.RegisterContent();

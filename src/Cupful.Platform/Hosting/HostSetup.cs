@@ -14,6 +14,9 @@ public sealed class HostSetup
     /// <summary>Where the game's wall clock starts (it then advances with the run's time); null for the machine's clock.</summary>
     public DateTime? ClockStart { get; init; } = Clock.HeadlessEpoch;
 
+    /// <summary>Where the calendar's UTC time comes from (<see cref="Clock.CalendarUtcNow"/>); null for the machine's clock.</summary>
+    public Func<DateTime>? Calendar { get; init; }
+
     /// <summary>What plays the sound; null for the silent backend.</summary>
     public IAudioBackend? Audio { get; init; }
 

@@ -162,4 +162,25 @@ public class SoundManagerTests
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
         public int GetHashCode(float f) => 0;
     }
+
+    [Fact]
+    public void A_level_won_pops_once_per_counted_little_ball_within_the_cap_on_the_effects_channel()
+    {
+        using var run = new Content.ContentRun().Boot();
+        run.WaitForLevel();
+        run.StartPlaying();
+        run.Host.TapWorld(run.Balls()[0].Transform.Position);
+        var basket = Engine.FindFirst<Basket>()!;
+        int most = 0;
+        Assert.True(run.Host.RunUntil(() =>
+        {
+            most = Math.Max(most, SoundManager.Instance._pop!.SimultaneousPlayCount);
+            return basket.count >= basket.totalBallCount;
+        }, 20f));
+
+        var pops = Audio.RecentPlays.Where(p => p.Clip == GameSounds.Pop).ToList();
+        Assert.InRange(pops.Count, 1, basket.count);
+        Assert.All(pops, p => Assert.Equal("Effects", p.Channel));
+        Assert.InRange(most, 1, 7);
+    }
 }

@@ -34,6 +34,7 @@ public static class GameScene
         new SceneObject("LevelManager").AddComponent<LevelManager>();
         new SceneObject("PoolHelper").AddComponent<PoolHelper>();
         SoundManagerBuilder.Build();
+        new SceneObject("Counted Ball Pop").AddComponent<CountedBallPop>();
         new SceneObject("Screenshot Capture").AddComponent<ScreenshotCapture>(s => s._folderPath = ScreenshotFolder);
 
         var controller = new SceneObject("Level Controller").AddComponent<LevelController>(c =>
@@ -43,6 +44,11 @@ public static class GameScene
         });
 
         ScreensBuilder.Build(controller);
+
+        var keys = new SceneObject("Keyboard Play");
+        keys.AddComponent<Canvas>(c => c.SortingOrder = 5);
+        keys.AddComponent<KeyboardPlay>(k => k.labelCanvas = keys);
+        LevelHintsBuilder.Build();
     }
 
     private static List<LevelController.LevelRepeatProperties> Placements(LevelOrderDefinition order)

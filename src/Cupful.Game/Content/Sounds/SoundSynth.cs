@@ -3,48 +3,111 @@ using Cupful.Platform;
 namespace Cupful.Game;
 
 /// <summary>
-/// The game's sounds, made from sine waves and noise at start-up: "pop", "whoosh", "win", "lose",
-/// "click" and the looping "music". <see cref="RegisterAll"/> makes them known to <see cref="Audio"/>; the
-/// game's content registration calls it, so every host (the silent one too) has the same clips.
+/// The game's sounds, made in code at start-up from soft mallet tones, pads and a little noise:
+/// the win jingle, the lose sting, the countdown beep, the coin, the button click, the soft pop of a
+/// counted little ball, a whoosh and the looping music. <see cref="RegisterAll"/> makes them known to
+/// <see cref="Audio"/>; the game's content registration calls it, so every host (the silent one too)
+/// has the same clips.
 /// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 22050;
 
-    public static readonly string[] Names = ["pop", "whoosh", "win", "lose", "click", "music"];
+    public static readonly string[] Names =
+        [GameSounds.Pop, "whoosh", GameSounds.Win, GameSounds.Lose, GameSounds.Click, GameSounds.Coin, GameSounds.Countdown, GameSounds.Music];
 
     private static AudioClip[]? _made;
 
     /// <summary>Registers every clip (made once per process).</summary>
     public static void RegisterAll()
     {
-        _made ??= [Pop(), Whoosh(), Win(), Lose(), Click(), Music()];
+        _made ??= [Pop(), Whoosh(), Win(), Lose(), Click(), Coin(), Countdown(), Music()];
         foreach (var clip in _made) Audio.RegisterClip(clip);
     }
 
+    private static float N(int semitonesFromA4) => ClipWriter.Note(semitonesFromA4);
+
+    /// <summary>A little bubble: a short sine gliding up, soft at both ends.</summary>
     public static AudioClip Pop()
     {
-        var s = new float[(int)(0.12f * SampleRate)];
+        var w = new ClipWriter(0.11f, SampleRate);
         double phase = 0;
-        for (int i = 0; i < s.Length; i++)
+        w.Add(0f, 0.11f, t =>
         {
-            float t = (float)i / SampleRate;
-            float f = 900f - 500f * (t / 0.12f);
+            float f = 420f + 520f * MathF.Min(1f, t / 0.05f);
             phase += Math.Tau * f / SampleRate;
-            s[i] = (float)Math.Sin(phase) * MathF.Exp(-t * 38f) * 0.8f;
-        }
-        return Fade(new AudioClip("pop", s, SampleRate));
+            float env = MathF.Min(1f, t / 0.003f) * MathF.Exp(-t * 42f);
+            return (float)Math.Sin(phase) * env;
+        });
+        return new AudioClip(GameSounds.Pop, w.Finish(0.55f), SampleRate);
     }
 
+    /// <summary>A soft wooden tick.</summary>
     public static AudioClip Click()
     {
-        var s = new float[(int)(0.05f * SampleRate)];
-        for (int i = 0; i < s.Length; i++)
+        var w = new ClipWriter(0.06f, SampleRate);
+        var rng = new Random(3);
+        float low = 0f;
+        w.Add(0f, 0.06f, t =>
         {
-            float t = (float)i / SampleRate;
-            s[i] = MathF.Sin(MathF.Tau * 1800f * t) * MathF.Exp(-t * 120f) * 0.6f;
-        }
-        return Fade(new AudioClip("click", s, SampleRate));
+            low += 0.25f * ((float)(rng.NextDouble() * 2 - 1) - low);
+            float env = MathF.Min(1f, t / 0.002f) * MathF.Exp(-t * 90f);
+            return (MathF.Sin(MathF.Tau * (1300f - 2500f * t) * t) * 0.8f + low * 0.5f) * env;
+        });
+        return new AudioClip(GameSounds.Click, w.Finish(0.45f), SampleRate);
+    }
+
+    /// <summary>Two bright notes, the second ringing on.</summary>
+    public static AudioClip Coin()
+    {
+        var w = new ClipWriter(0.6f, SampleRate);
+        w.Mallet(0f, N(14), 0.7f, decay: 14f, length: 0.2f, brightness: 0.2f);   // B5
+        w.Mallet(0.075f, N(19), 1f, decay: 6f, length: 0.5f, brightness: 0.2f);  // E6
+        return new AudioClip(GameSounds.Coin, w.Finish(0.6f), SampleRate);
+    }
+
+    /// <summary>One round beep of a countdown.</summary>
+    public static AudioClip Countdown()
+    {
+        var w = new ClipWriter(0.3f, SampleRate);
+        w.Add(0f, 0.3f, t =>
+        {
+            float env = MathF.Min(1f, t / 0.008f) * MathF.Min(1f, MathF.Max(0f, (0.18f - t) / 0.12f));
+            return (MathF.Sin(MathF.Tau * N(12) * t) + 0.15f * MathF.Sin(MathF.Tau * N(24) * t)) * env;
+        });
+        return new AudioClip(GameSounds.Countdown, w.Finish(0.5f), SampleRate);
+    }
+
+    /// <summary>A rising major arpeggio landing on a ringing chord, with a little sparkle.</summary>
+    public static AudioClip Win()
+    {
+        var w = new ClipWriter(1.9f, SampleRate);
+        int[] run = [3, 7, 10, 15];             // C5 E5 G5 C6
+        for (int i = 0; i < run.Length; i++) w.Mallet(i * 0.11f, N(run[i]), i == 3 ? 1f : 0.8f, decay: i == 3 ? 2.5f : 7f, length: 1.4f);
+        foreach (var s in new[] { -9, -5, -2, 3 }) w.Pad(0.44f, N(s), 0.7f, 0.16f);  // C4 E4 G4 C5 underneath
+        for (int i = 0; i < 5; i++) w.Mallet(0.5f + i * 0.07f, N(22 + (i % 2) * 5), 0.18f, decay: 12f, length: 0.3f, brightness: 0.1f);
+        w.Echo(0.13f, 0.3f, 3);
+        return new AudioClip(GameSounds.Win, w.Finish(0.7f), SampleRate);
+    }
+
+    /// <summary>A gentle falling "aww": three soft notes down, the last one drooping with a slow wobble.</summary>
+    public static AudioClip Lose()
+    {
+        var w = new ClipWriter(1.5f, SampleRate);
+        w.Mallet(0f, N(-2), 0.8f, decay: 5f, length: 0.5f, brightness: 0.1f);     // G4
+        w.Mallet(0.2f, N(-3), 0.8f, decay: 5f, length: 0.5f, brightness: 0.1f);   // F#4
+        w.Mallet(0.4f, N(-4), 0.8f, decay: 5f, length: 0.5f, brightness: 0.1f);   // F4
+        double phase = 0;
+        w.Add(0.62f, 0.85f, t =>
+        {
+            float f = N(-5) * (1f - 0.05f * MathF.Min(1f, t / 0.8f)) * (1f + 0.012f * MathF.Sin(MathF.Tau * 5f * t));
+            phase += Math.Tau * f / SampleRate;
+            float env = MathF.Min(1f, t / 0.02f) * MathF.Min(1f, MathF.Max(0f, (0.85f - t) / 0.5f));
+            return ((float)Math.Sin(phase) + 0.2f * (float)Math.Sin(2 * phase)) * env * 0.75f;
+        });
+        w.Pad(0f, N(-14), 1.0f, 0.12f); // a low Bb under it
+        w.Echo(0.15f, 0.22f, 2);
+        return new AudioClip(GameSounds.Lose, w.Finish(0.6f), SampleRate);
     }
 
     public static AudioClip Whoosh()
@@ -63,62 +126,38 @@ public static class SoundSynth
             band += f * high;
             s[i] = band * MathF.Sin(t * MathF.PI) * 0.9f;
         }
-        return Fade(new AudioClip("whoosh", s, SampleRate));
+        return new AudioClip("whoosh", s, SampleRate);
     }
 
-    public static AudioClip Win() => Notes("win", [(523.25f, 0.12f), (659.25f, 0.12f), (783.99f, 0.12f), (1046.5f, 0.45f)], 0.5f);
-
-    public static AudioClip Lose() => Notes("lose", [(392f, 0.2f), (349.23f, 0.2f), (311.13f, 0.2f), (261.63f, 0.55f)], 0.45f);
-
-    /// <summary>A calm eight-second loop: soft chords with a slow arpeggio over them.</summary>
+    /// <summary>
+    /// A calm sixteen-second loop at 120 beats a minute: pads on C, A minor, F and G, a round bass on
+    /// the first and third beats, a mallet arpeggio in eighths and, the second time round, a little tune.
+    /// </summary>
     public static AudioClip Music()
     {
-        const float seconds = 8f;
-        var s = new float[(int)(seconds * SampleRate)];
-        float[][] chords = [[261.63f, 329.63f, 392f], [220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f], [196f, 246.94f, 293.66f]];
-        for (int i = 0; i < s.Length; i++)
+        const float beat = 0.5f, bar = 4 * beat;
+        var w = new ClipWriter(8 * bar, SampleRate, loop: true);
+        // Chords as semitones from A4: C major, A minor, F major, G major.
+        int[][] chords = [[-9, -5, -2], [-12, -9, -5], [-16, -12, -9], [-14, -10, -7]];
+        int[] bass = [-21, -24, -28, -26];
+        int[] arp = [0, 1, 2, 1, 0, 1, 2, 1];
+        int[] tune = [15, 14, 12, 10, 12, 10, 7, 5, 7, 10, 12, 10, 7, 5, 3, 2];
+        for (int b = 0; b < 8; b++)
         {
-            float t = (float)i / SampleRate;
-            int bar = (int)(t / 2f) % 4;
-            float inBar = t % 2f;
-            float v = 0;
-            foreach (var f in chords[bar]) v += MathF.Sin(MathF.Tau * f * t) * 0.07f;
-            v *= MathF.Min(1f, inBar * 4f) * MathF.Min(1f, (2f - inBar) * 4f);
-            int step = (int)(inBar / 0.25f);
-            float stepT = inBar - step * 0.25f;
-            float note = chords[bar][step % 3] * 2f;
-            v += MathF.Sin(MathF.Tau * note * t) * MathF.Exp(-stepT * 9f) * 0.12f;
-            s[i] = v;
-        }
-        return new AudioClip("music", s, SampleRate);
-    }
-
-    private static AudioClip Notes(string name, (float freq, float dur)[] notes, float gain)
-    {
-        float total = 0;
-        foreach (var n in notes) total += n.dur;
-        var s = new float[(int)((total + 0.3f) * SampleRate)];
-        int at = 0;
-        foreach (var (freq, dur) in notes)
-        {
-            int len = (int)((dur + 0.3f) * SampleRate);
-            for (int i = 0; i < len && at + i < s.Length; i++)
+            var chord = chords[b % 4];
+            float start = b * bar;
+            foreach (var s in chord) w.Pad(start, N(s), bar - 0.3f, 0.05f);
+            w.Bass(start, N(bass[b % 4]), 0.22f);
+            w.Bass(start + 2 * beat, N(bass[b % 4]), 0.16f);
+            for (int e = 0; e < 8; e++)
+                w.Mallet(start + e * beat * 0.5f, N(chord[arp[e]] + 12), e % 2 == 0 ? 0.11f : 0.08f, decay: 7f, length: 0.7f, brightness: 0.25f);
+            if (b >= 4)
             {
-                float t = (float)i / SampleRate;
-                float env = MathF.Min(1f, t * 200f) * MathF.Exp(-t * 5f);
-                s[at + i] += (MathF.Sin(MathF.Tau * freq * t) + 0.3f * MathF.Sin(MathF.Tau * freq * 2f * t)) * env * gain * 0.7f;
+                int k = (b - 4) * 4;
+                for (int q = 0; q < 4; q++) w.Mallet(start + q * beat, N(tune[k + q]), 0.13f, decay: 4f, length: 1f, brightness: 0.3f);
             }
-            at += (int)(dur * SampleRate);
         }
-        return Fade(new AudioClip(name, s, SampleRate));
-    }
-
-    /// <summary>Softens the last milliseconds so the clip ends without a click.</summary>
-    private static AudioClip Fade(AudioClip clip)
-    {
-        var s = clip.Samples;
-        int n = Math.Min(s.Length, SampleRate / 100);
-        for (int i = 0; i < n; i++) s[s.Length - 1 - i] *= (float)i / n;
-        return clip;
+        w.Echo(0.375f, 0.25f, 2);
+        return new AudioClip(GameSounds.Music, w.Finish(0.42f), SampleRate);
     }
 }

@@ -1,0 +1,7 @@
+using Cupful.Platform;
+
+/// <summary>A data asset holding one sprite.</summary>
+public class TextureData
+{
+    public Sprite? sprite;
+}

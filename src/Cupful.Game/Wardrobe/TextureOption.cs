@@ -1,0 +1,5 @@
+/// <summary>An option of textures; it carries nothing.</summary>
+[Serializable]
+public class TextureOption
+{
+}
