@@ -41,7 +41,12 @@ public sealed class GameRoadWindowTests : IDisposable
     {
         Assert.True(VirtualDisplay.Ensure(out var why), why);
         AppPaths.OverrideDataPath(_data);
-        _window = DesktopWindow.Open(new DesktopOptions { RegisterContent = GameContent.Register, Silent = true, Seed = 5, SeedGiven = true }, out why);
+        // A display server just started on a busy machine may take a moment to take clients.
+        for (int attempt = 0; attempt < 5 && _window == null; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(1000);
+            _window = DesktopWindow.Open(new DesktopOptions { RegisterContent = GameContent.Register, Silent = true, Seed = 5, SeedGiven = true }, out why);
+        }
         Assert.True(_window != null, why);
         Until(() => Screen("Loadout") && Engine.FindFirst<Ball>() != null, "the home screen with the level");
         Frames(20);
