@@ -85,4 +85,25 @@ public class InputFieldTests
         Assert.Equal("a\nb", multi.Text);
         Assert.True(multi.IsFocused);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_field_too_small_for_its_text_shows_the_end_of_it_after_an_ellipsis(bool multiLine)
+    {
+        var (host, field, _) = Boot(multiLine: multiLine);
+        string text = string.Concat(Enumerable.Repeat("long line of words ", 30)) + "the end";
+        field.Text = text;
+        host.Step();
+
+        Assert.Equal(text, field.Text);
+        var label = field.TextComponent!;
+        Assert.StartsWith("\u2026", label.Text);
+        Assert.EndsWith("the end", label.Text);
+        var layout = label.Layout();
+        Assert.True(layout.BlockSize.X <= 600.5f && layout.BlockSize.Y <= 120.5f, $"the text takes {layout.BlockSize}");
+        if (!multiLine) Assert.Equal(1, layout.LineCount);
+        field.Text = "short";
+        Assert.Equal("short", label.Text);
+    }
 }
