@@ -41,6 +41,7 @@ public static class LeaderboardOverlayBuilder
 
         var continueButton = SettingsScreens.PillButton(panel.SceneObject, "Continue", "CONTINUE", ScreensBuilder.Good,
             new Vector2(0.5f, 0f), new Vector2(560f, 136f), new Vector2(0f, 44f), 62f);
+        continueButton.IsMain = true;
 
         var overlay = root.AddComponent<LeaderboardOverlay>(o =>
         {
