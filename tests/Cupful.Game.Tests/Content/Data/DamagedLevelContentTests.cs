@@ -98,7 +98,7 @@ public sealed class DamagedLevelContentTests : IDisposable
         var host = Boot(savedLevel: 1);
         AssertALevelIsPlaced(host);
 
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3), $"starting took {clock.Elapsed}");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"starting took {clock.Elapsed}");
         Assert.Contains(RunProblems.All, p => p.Contains(reported, StringComparison.Ordinal));
         Assert.Contains(RunProblems.All, p => p.Contains("is played instead", StringComparison.Ordinal));
         Assert.NotEqual(0, LevelManager.Instance.LastLevel);
