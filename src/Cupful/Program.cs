@@ -34,6 +34,7 @@ Log.Sink = entry =>
 };
 
 if (options.SolveFile != null) return SolveCommand.Run(options);
+if (options.IconPath != null) return IconCommand.Run(options.IconPath);
 
 Action registerContent = options.Scene switch
 {
