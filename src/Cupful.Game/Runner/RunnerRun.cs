@@ -21,6 +21,8 @@ public sealed class RunnerRun : Component
     public SceneObject? courseRoot;
     public QuestPointer? questPointer;
     public Velliq.Scripts.Spawner.Spawner? coinSpawner;
+    /// <summary>The camera's follower: it stops when a run ends, so a runner knocked away is watched flying off.</summary>
+    public Velliq.Scripts.Helpers.Follower? cameraFollower;
 
     /// <summary>Builds a stage's course; the scene gives it, so tests can give a smaller one.</summary>
     public Func<StageData, SceneObject, CourseMap>? buildCourse;
@@ -113,6 +115,7 @@ public sealed class RunnerRun : Component
     {
         Outcome = outcome;
         if (coinSpawner != null) coinSpawner.Enabled = false;
+        if (outcome != RunOutcome.Finished) cameraFollower?.StopFollowing();
         var score = ScoreManager.Instance;
         if (outcome == RunOutcome.Finished)
         {
