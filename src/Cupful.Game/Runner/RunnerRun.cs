@@ -65,6 +65,13 @@ public sealed class RunnerRun : Component
             seen.AddComponent<BentWorldPoint>(b => b.source = courseRoot.Find("Finish Line"));
             questPointer.TargetObject = seen;
         }
+        // The figure's own clothes may be found on the road: every one is in the registry, and the stage
+        // places copies at its cloth spots.
+        var registry = ClothManager.Instance;
+        registry.FreeAll();
+        if (character?.wardrobe is { } wardrobe)
+            foreach (var cloth in wardrobe.AllClothes) registry.AddCloth(cloth);
+        stage.ResetClothes();
         // A new run counts its own coins: whatever a lost run left in the count is gone.
         ScoreManager.Instance.ResetCoins();
         StartRoutine(stage.ActivateCountdown());
