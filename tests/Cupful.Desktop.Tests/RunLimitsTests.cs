@@ -57,7 +57,7 @@ public sealed class RunLimitsTests
             string blocked = Path.Combine(data.FullName, "a-file");
             File.WriteAllText(blocked, "");
             var (code, _, err) = GameProcess.Run("--scene", "demo", "--frames", "3", "--screenshot", Path.Combine(blocked, "shot.png"), "--data-dir", data.FullName);
-            Assert.Equal(1, code);
+            Assert.True(code == 1, $"exit {code}: {err}");
             Assert.Contains("could not write the screenshot", err);
         }
         finally { data.Delete(recursive: true); }
