@@ -48,8 +48,10 @@ public sealed class CommandLine
           --seed N           seed the game's random source (same seed, same game)
           --data-dir DIR     keep the save file and preferences in DIR
           --screenshot FILE  (window) after the last frame save a PNG of the window, then exit
-          --scene NAME       open a named scene instead of the game ("demo")
-          --autoplay         a bot plays from the saved level on (10 levels), one line per level
+          --scene NAME       open a named scene instead of the game ("demo", "runner", "editor")
+          --autoplay         a bot plays from the saved level on (10 levels), one line per level;
+                             with --scene runner: the runner bot runs the chosen stage once and prints
+                             "runner: finished with C coins", "runner: fell" or "runner: punched"
           --levels A-B       with --autoplay: set the saved level to A first and stop after B
           --solve FILE       find taps that win the level file FILE: prints "plan: 2@0.00 1@1.35 ..."
                              (ball number @ seconds of play) and exits 0, or "no plan found" and exits 1;
@@ -134,7 +136,8 @@ public sealed class CommandLine
             }
         }
         if (o.Levels != null && !o.Autoplay) return Fail(out error, "--levels goes with --autoplay");
-        if (o.Autoplay && o.Scene != null) return Fail(out error, "--autoplay plays the game; it cannot go with --scene");
+        if (o.Autoplay && o.Scene != null && o.Scene != RunnerCommand.SceneName)
+            return Fail(out error, "--autoplay plays the game or the runner stage; it cannot go with another --scene");
         if (o.SolveFile != null && (o.Autoplay || o.Scene != null || o.LevelFile != null))
             return Fail(out error, "--solve works alone; it cannot go with --autoplay, --scene or --level-file");
         if ((o.Sent != null || o.From != null) && o.SolveFile == null) return Fail(out error, "--sent and --from go with --solve");

@@ -48,6 +48,7 @@ public static class ScreensBuilder
         home._settingsBtn = buttons.Add("Settings", IconArt.Settings, "Settings", settings.Open).SceneObject;
         home._contactBtn = buttons.Add("Contact", IconArt.Contact, "Contact", contact.Open).SceneObject;
         buttons.Add("Create", null, "Create", () => Scenes.Load(EditorScene.BuildIndex));
+        buttons.Add("Run", RunnerSprites.RunIcon, "Run", RunnerStageScene.Open);
 
         var managerObject = UiParts.Child(root, "Game Manager");
         return managerObject.AddComponent<GameManager>(m => m.states = [home, playing, win, lose]);
