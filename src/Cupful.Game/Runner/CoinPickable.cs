@@ -5,12 +5,13 @@ using Velliq.Scripts.PickableObjects;
 
 namespace Cupful.Game;
 
-/// <summary>A road coin: picking it counts one coin for this run and sends a coin icon to the counter.</summary>
+/// <summary>A road coin: picking it counts one coin for this run and sends a coin icon to the counter; only a runner still running picks it.</summary>
 public sealed class CoinPickable : PickableObject
 {
     public override void TriggerEnter(SceneObject collidingObject)
     {
-        if (collidingObject.GetComponent<CharacterController>() == null) return;
+        // A runner that has fallen, been knocked away or finished (its controller stopped) picks nothing more.
+        if (collidingObject.GetComponent<CharacterController>() is not { Enabled: true }) return;
         ScoreManager.Instance.AddCoins(1, SceneObject);
         base.TriggerEnter(collidingObject);
     }

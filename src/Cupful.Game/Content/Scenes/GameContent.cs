@@ -11,7 +11,6 @@ public static class GameContent
         LevelSources.Single = null;
         SoundSynth.RegisterAll();
         RunnerSounds.RegisterAll();
-        RunnerLayers.Ensure();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         var templates = LevelFiles.RegisterTemplates(library);
         var order = LevelFiles.ReadOrder(templates);

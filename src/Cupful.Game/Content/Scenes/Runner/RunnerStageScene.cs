@@ -30,7 +30,6 @@ public static class RunnerStageScene
 
     public static void Build()
     {
-        RunnerLayers.Ensure();
         new SceneObject("DataManager").AddComponent<DataManager>();
         new SceneObject("LevelManager").AddComponent<LevelManager>();
         new SceneObject("PoolHelper").AddComponent<PoolHelper>();
