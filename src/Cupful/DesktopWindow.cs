@@ -61,6 +61,7 @@ public sealed class DesktopWindow : IDisposable
             why = problem;
             return null;
         }
+        GlLibraries.Pin();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, Title);
