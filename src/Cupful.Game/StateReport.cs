@@ -16,6 +16,14 @@ public static class StateReport
             var screen = Engine.Alive(GameManager.Instance) ? GameManager.Instance!.CurrentState?.GetName() : null;
             if (screen != null) w.WriteString("screen", screen); else w.WriteNull("screen");
             w.WriteNumber("frames", Time.FrameCount);
+            var sound = Engine.FindFirst<SoundManager>();
+            w.WriteString("music", (sound?.MusicState ?? SoundManager.PlayingState.Stopped) switch
+            {
+                SoundManager.PlayingState.Playing => "playing",
+                SoundManager.PlayingState.Paused => "paused",
+                _ => "stopped",
+            });
+            w.WriteNumber("sound", Preferences.GetInt(SoundManager.PpkSound, 1) == 0 ? 0 : 1);
             w.WriteString("digest", SceneDigest.Compute());
             // Read the progress without creating a manager as a side effect of reporting.
             var data = Engine.FindFirst<DataManager>();

@@ -19,6 +19,8 @@ internal static class RaylibInput
             (KeyboardKey.Backspace, "backspace"), (KeyboardKey.Escape, "escape"), (KeyboardKey.F11, "f11"),
             (KeyboardKey.Tab, "tab"), (KeyboardKey.Delete, "delete"),
             (KeyboardKey.LeftShift, "left shift"), (KeyboardKey.RightShift, "right shift"),
+            (KeyboardKey.LeftControl, "left ctrl"), (KeyboardKey.RightControl, "right ctrl"),
+            (KeyboardKey.LeftAlt, "left alt"), (KeyboardKey.RightAlt, "right alt"),
         };
         for (char c = 'a'; c <= 'z'; c++) keys.Add((KeyboardKey.A + (c - 'a'), c.ToString()));
         for (char c = '0'; c <= '9'; c++) keys.Add((KeyboardKey.Zero + (c - '0'), c.ToString()));

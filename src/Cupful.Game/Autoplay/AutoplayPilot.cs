@@ -23,8 +23,18 @@ public sealed class AutoplayPilot : Component
     private int _frame = -1;
     private int _thenAt;
 
+    /// <summary>After the outcome, go on like a player: the next-level button and the leaderboard, or the restart.</summary>
+    public bool GoesOn;
+    /// <summary>Frames to look at an outcome (or the leaderboard) before tapping on.</summary>
+    public int PauseFrames = 60;
+
+    private int _afterDecision;
+
     /// <summary>Null while the level is undecided.</summary>
     public bool? Won { get; private set; }
+
+    /// <summary>Game time when the home screen came back after the outcome (the next level or the retry); -1 before.</summary>
+    public double MovedOnAt { get; private set; } = -1;
 
     public float PlaySeconds { get; private set; }
 
@@ -40,14 +50,18 @@ public sealed class AutoplayPilot : Component
 
     protected override void OnFrame()
     {
-        if (Won != null) return;
         var manager = GameManager.Instance;
         if (!Engine.Alive(manager) || manager!.CurrentState == null) return;
         string screen = manager.CurrentState.GetName();
+        if (Won != null)
+        {
+            if (GoesOn) GoOn(manager.CurrentState);
+            return;
+        }
 
         if (screen == GameStateName.Loadout)
         {
-            if (_frame < 0 && FindBalls()) manager.SwitchState(GameStateName.GameInProgress);
+            if (_frame < 0 && FindBalls()) Start(manager);
             return;
         }
         if (screen == GameStateName.Win || screen == GameStateName.GameOver)
@@ -62,6 +76,29 @@ public sealed class AutoplayPilot : Component
         _frame++;
         TapWhenDue();
     }
+
+    /// <summary>Taps the home screen's start area, as a player does.</summary>
+    private static void Start(GameManager manager)
+    {
+        if (manager.CurrentState is LoadoutState home && UiInput.Tap(UiInput.CenterOnScreen(home.StartText.SceneObject))) return;
+        manager.SwitchState(GameStateName.GameInProgress);
+    }
+
+    /// <summary>After a pause on the outcome: the next-level button, then the leaderboard; or the restart.</summary>
+    private void GoOn(GameManager.GameState screen)
+    {
+        if (MovedOnAt >= 0) return;
+        if (screen is LoadoutState) { MovedOnAt = Time.TimeSinceStart; return; }
+        if (++_afterDecision % PauseFrames != 0) return;
+        if (screen is WinState win)
+        {
+            if (win.NextLevelButton.SceneObject.ActiveInHierarchy) TapUi(win.NextLevelButton.SceneObject);
+            else if (win.Leaderboard is { IsShown: true } board) TapUi(board.SceneObject);
+        }
+        else if (screen is GameOverState { RestartButton: { } restart }) TapUi(restart.SceneObject);
+    }
+
+    private static void TapUi(SceneObject target) => UiInput.Tap(UiInput.CenterOnScreen(target));
 
     private bool FindBalls()
     {

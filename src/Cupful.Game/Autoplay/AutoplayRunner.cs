@@ -7,14 +7,18 @@ namespace Cupful.Game.Autoplay;
 /// <summary>
 /// The bot: for each level from the first to the last, it finds a plan of taps that wins by
 /// simulating the level headless (fresh runs, trying orders and delays), then plays that plan for
-/// real and prints one line. Every level is a fresh run with a seed made from the run's seed and the
+/// real through the screens (start tap, play, next-level button and leaderboard, or restart) and
+/// prints one line. Every level is a fresh run with a seed made from the run's seed and the
 /// level number, so the real play repeats the simulation exactly. It is driven one frame at a time
 /// (<see cref="BeforeFrame"/>) so a window can show the real play.
 /// </summary>
 public sealed class AutoplayRunner
 {
     private const float LevelTimeLimit = 90f;
-    private const float ShowOutcomeSeconds = 2f;
+    /// <summary>Longest wait for the screens to bring the next level (or the retry) after an outcome.</summary>
+    private const float GoOnLimit = 20f;
+    /// <summary>How long the next level's home screen is shown before the bot moves on.</summary>
+    private const float ShowNextSeconds = 0.5f;
 
     /// <summary>The memory line compares the resident memory after this many levels with that after the last.</summary>
     public const int SettledAfterLevels = 20;
@@ -94,7 +98,9 @@ public sealed class AutoplayRunner
         if (_pilot == null) return StartNextLevel();
         if (_pilot.Won == null && Time.TimeSinceStart < LevelTimeLimit) return true;
         if (_decidedAt < 0) _decidedAt = Time.TimeSinceStart;
-        if (Time.TimeSinceStart - _decidedAt < ShowOutcomeSeconds) return true;
+        // The pilot goes on through the screens like a player: next level and leaderboard, or restart.
+        if (_pilot.Won != null && _pilot.MovedOnAt < 0 && Time.TimeSinceStart - _decidedAt < GoOnLimit) return true;
+        if (_pilot.MovedOnAt >= 0 && Time.TimeSinceStart - _pilot.MovedOnAt < ShowNextSeconds) return true;
 
         var outcome = Describe(_level, _pilot);
         _outcomes.Add(outcome);
@@ -119,6 +125,7 @@ public sealed class AutoplayRunner
         SavedLevel.Write(_level);
         BootReal(LevelSeed(_level));
         _pilot = AddPilot(plan);
+        _pilot.GoesOn = true;
         _decidedAt = -1;
         return true;
     }

@@ -54,6 +54,16 @@ public partial class LevelController : Component
     /// <summary>The same level again: reload with the placement kept.</summary>
     public void LoseButton() => Scenes.Load(0);
 
+    /// <summary>
+    /// The next level's content once the level number has been raised elsewhere (the win screen's
+    /// next-level step): forget the placement and reload, without raising the level again.
+    /// </summary>
+    public void OpenNextLevel()
+    {
+        LevelManager.Instance.LastLevel = -1;
+        Scenes.Load(0);
+    }
+
     private void OpenCurrentLevel()
     {
         if (_opened) return;

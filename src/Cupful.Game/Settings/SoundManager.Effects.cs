@@ -19,8 +19,15 @@ public sealed partial class SoundManager
     private readonly List<HeldSlot> _heldSlots = new();
     private int _nextSlotId;
 
-    public void PlaySound(Sound? sound, bool isSpecialSound = false, bool autoScaleVolume = true, float maxVolumeScale = 1f) =>
+    public void PlaySound(Sound? sound, bool isSpecialSound = false, bool autoScaleVolume = true, float maxVolumeScale = 1f)
+    {
+        // A play the routine would drop at once is dropped here, without starting it: a shower of
+        // little balls asks for many more pops than the cap lets through.
+        if (!WouldPlay(sound)) return;
         StartRoutine(CrPlaySound(sound, isSpecialSound, autoScaleVolume, maxVolumeScale));
+    }
+
+    private bool WouldPlay(Sound? sound) => SoundEnabled && sound?.Clip != null && sound.SimultaneousPlayCount < _maxSimultaneousSounds;
 
     /// <summary>Plays a clip in a record of its own, so the cap never applies across calls and the volume is always full.</summary>
     public void PlaySound(AudioClip? clip) => StartRoutine(CrPlaySound(new Sound(clip), false, true, 1f));

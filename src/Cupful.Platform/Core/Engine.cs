@@ -89,6 +89,7 @@ public static class Engine
         // 3. Taps.
         if (Input.PointerDown && !UiInput.HandlePointerDown()) TapWorld(Input.PointerPosition);
         UiInput.HandlePointerFrame();
+        UiFocus.HandleKeys();
 
         // 4. Start, then frame.
         RunStarts();

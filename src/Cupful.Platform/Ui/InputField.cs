@@ -4,7 +4,8 @@ namespace Cupful.Platform;
 /// A text field: a click focuses it, typed characters are added at the end (the caret), backspace
 /// removes the last one, return ends the editing (or adds a line break in a multi-line field),
 /// escape ends it too. The text is shown literally, never read as tags; the placeholder shows while
-/// it is empty. <see cref="CharacterLimit"/> (0: none) counts UTF-16 code units.
+/// it is empty. <see cref="CharacterLimit"/> (0: none) counts UTF-16 code units. A one-line field
+/// whose text is wider than its box shows the end of it, after an ellipsis, so the caret stays in view.
 /// </summary>
 public sealed class InputField : Selectable
 {
@@ -103,12 +104,36 @@ public sealed class InputField : Selectable
         _text += c;
     }
 
+    /// <summary>The text as the box can show it: all of it, or for one line the end that fits.</summary>
+    private string Shown(TextLabel label)
+    {
+        if (MultiLine || _text.Length == 0) return _text;
+        var rect = label.GetComponent<UiRect>();
+        float width = rect?.Rect.Width ?? 0f;
+        if (width <= 0f) return _text;
+        const char ellipsis = '\u2026';
+        float room = width - FontMetrics.Advance(ellipsis, label.Bold) * label.FontSize, used = 0f;
+        int start = _text.Length;
+        while (start > 0)
+        {
+            float next = used + FontMetrics.Advance(_text[start - 1], label.Bold) * label.FontSize;
+            if (next > width) break;
+            used = next;
+            start--;
+        }
+        if (start == 0) return _text;
+        // Make room for the ellipsis, and never begin with the second half of a surrogate pair.
+        while (start < _text.Length && used > room) used -= FontMetrics.Advance(_text[start++], label.Bold) * label.FontSize;
+        if (start < _text.Length && char.IsLowSurrogate(_text[start])) start++;
+        return ellipsis + _text[start..];
+    }
+
     private void Refresh()
     {
         if (TextComponent != null)
         {
             TextComponent.RichText = false;
-            TextComponent.Text = _text;
+            TextComponent.Text = Shown(TextComponent);
         }
         if (Placeholder != null) Placeholder.Enabled = _text.Length == 0;
     }

@@ -43,6 +43,26 @@ public static class UiInput
     /// <summary>The selectable that a press at this point goes to, if any.</summary>
     public static Selectable? HandlerAt(Vector2 screenPoint) => HandlerOf(Raycast(screenPoint, out _));
 
+    /// <summary>
+    /// A quick tap at a screen point, press and release at once (a bot's or a test's finger): the element
+    /// a press there would reach gets both. False when nothing there takes it (or a popup blocks it).
+    /// </summary>
+    public static bool Tap(Vector2 screenPoint)
+    {
+        var handler = HandlerAt(screenPoint);
+        if (handler == null) return false;
+        handler.PointerDown(screenPoint);
+        handler.PointerUp(screenPoint, over: true);
+        return true;
+    }
+
+    /// <summary>Where the centre of a UI object's rectangle is on the screen (pixels from the bottom left).</summary>
+    public static Vector2 CenterOnScreen(SceneObject obj)
+    {
+        UiLayout.Frame(obj, out var toScreen, out var rect);
+        return Vector2.Transform(rect.Center, toScreen);
+    }
+
     private static Selectable? HandlerOf(Graphic? hit)
     {
         for (var o = hit?.SceneObject; o != null; o = o.Parent)

@@ -29,7 +29,7 @@ public sealed class AutoplayTests
         Assert.StartsWith("level 4: won in ", lines[1]);
         Assert.Equal("autoplay: won 2 of 2 levels", lines[2]);
         Assert.Matches(new Regex(@"^memory: \d+ MB at level 3, \d+ MB at level 4$"), lines[3]);
-        Assert.Equal(5, saved); // the last win moved the save on, as the game's own win does
+        Assert.Equal(5, saved); // the last win moved the save on through the win screen and the leaderboard
 
         Assert.Equal(lines[..3], Play(3, 4, seed: 11).lines[..3]); // memory differs from run to run
     }

@@ -54,6 +54,7 @@ public sealed class SceneReloadTests
             var home = SettledHome(host);
             if (load >= Loads - 3) reached.Add((DataManager.Instance.Level, home));
             PlayOut(host);
+            GoOn(host);
             Assert.True(host.RunUntil(() => Scenes.LoadCount > load, 30f), $"no reload after level {DataManager.Instance.Level}");
         }
 
@@ -80,5 +81,19 @@ public sealed class SceneReloadTests
             Engine.TapWorld(new Vector2(screen.X, screen.Y));
             host.RunUntil(() => !Engine.Alive(ball) || (ball.hasSend && !ball.rotate), 30f);
         }
+    }
+
+    /// <summary>On the outcome's screen, as a player: the next-level button and the leaderboard, or the restart.</summary>
+    private static void GoOn(HeadlessHost host)
+    {
+        host.RunUntil(() => GameManager.Instance!.CurrentState is WinState or GameOverState, 30f);
+        var state = GameManager.Instance!.CurrentState;
+        if (state is WinState win)
+        {
+            UiInput.Tap(UiInput.CenterOnScreen(win.NextLevelButton.SceneObject));
+            host.Step();
+            UiInput.Tap(UiInput.CenterOnScreen(win.Leaderboard.SceneObject));
+        }
+        else if (state is GameOverState lose) UiInput.Tap(UiInput.CenterOnScreen(lose.RestartButton!.SceneObject));
     }
 }

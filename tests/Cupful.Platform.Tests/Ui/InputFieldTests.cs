@@ -85,4 +85,25 @@ public class InputFieldTests
         Assert.Equal("a\nb", multi.Text);
         Assert.True(multi.IsFocused);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_one_line_field_too_narrow_for_its_text_shows_the_end_after_an_ellipsis(bool multiLine)
+    {
+        var (host, field, _) = Boot(multiLine: multiLine);
+        string text = string.Concat(Enumerable.Repeat("long.address.", 8)) + "end@example.com";
+        field.Text = text;
+        host.Step();
+
+        Assert.Equal(text, field.Text);
+        var shown = field.TextComponent!.Text;
+        if (multiLine) { Assert.Equal(text, shown); return; }
+        Assert.StartsWith("\u2026", shown);
+        Assert.EndsWith("end@example.com", shown);
+        Assert.Equal(1, field.TextComponent.Layout().LineCount);
+        Assert.True(field.TextComponent.Layout().BlockSize.X <= 600f);
+        field.Text = "short";
+        Assert.Equal("short", field.TextComponent.Text);
+    }
 }

@@ -8,6 +8,7 @@ public static class GameContent
     public static void Register()
     {
         GameLayers.Define();
+        LevelSources.Single = null;
         SoundSynth.RegisterAll();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         var templates = LevelFiles.RegisterTemplates(library);
@@ -15,4 +16,5 @@ public static class GameContent
         Scenes.Register(0, () => GameScene.Build(order));
         EditorScene.Register(library);
     }
+
 }

@@ -44,6 +44,11 @@ public static class GameScene
         });
 
         ScreensBuilder.Build(controller);
+
+        var keys = new SceneObject("Keyboard Play");
+        keys.AddComponent<Canvas>(c => c.SortingOrder = 5);
+        keys.AddComponent<KeyboardPlay>(k => k.labelCanvas = keys);
+        LevelHintsBuilder.Build();
     }
 
     private static List<LevelController.LevelRepeatProperties> Placements(LevelOrderDefinition order)

@@ -52,7 +52,7 @@ public static class LeaderboardOverlayBuilder
             o.PlayerRow = player;
             o.ScoreText = scoreText;
             o.GainText = gainText;
-            o.RivalFlags = FlagArt.All.ToList();
+            o.RivalFlags = FlagArt.All.Where(f => f != FlagArt.Default).ToList();
             o.RowSpacing = RowSpacing;
             o.PanelRestY = -20f;
         });

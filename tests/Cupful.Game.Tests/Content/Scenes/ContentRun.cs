@@ -13,12 +13,13 @@ internal sealed class ContentRun : IDisposable
     public void Dispose() => _data.Dispose();
 
     /// <summary>Boots scene 0 with <paramref name="savedLevel"/> in the save; <paramref name="template"/> forces that template.</summary>
-    public ContentRun Boot(int savedLevel = 1, int? template = null)
+    public ContentRun Boot(int savedLevel = 1, int? template = null, int highScore = 0)
     {
-        if (savedLevel != 1)
+        if (savedLevel != 1 || highScore != 0)
         {
             HeadlessHost.Boot(() => { }, dataDir: _data.Path);
             DataManager.Instance.Level = savedLevel;
+            DataManager.Instance.HighScore = highScore;
             DataManager.Instance.SaveData();
         }
         Host = HeadlessHost.Boot(GameContent.Register, dataDir: _data.Path);
@@ -39,6 +40,29 @@ internal sealed class ContentRun : IDisposable
     /// <summary>Runs until the home screen shows with the level placed.</summary>
     public void WaitForLevel() =>
         Assert.True(Host.RunUntil(() => Screen == "Loadout" && Balls().Count > 0, 5f), "the home screen with a placed level did not come");
+
+    public string DataPath => _data.Path;
+
+    /// <summary>A player's tap on a UI object: press and release at its centre, through the real pointer.</summary>
+    public void TapUi(SceneObject target) => Host.Tap(UiInput.CenterOnScreen(target));
+
+    /// <summary>The publisher SDK's notices so far, as (notice, level).</summary>
+    public List<(string Notice, long Level)> Notices()
+    {
+        var path = Path.Combine(_data.Path, PublisherSdk.EventsFileName);
+        var list = new List<(string, long)>();
+        if (!File.Exists(path)) return list;
+        foreach (var line in File.ReadAllLines(path))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(line);
+            list.Add((doc.RootElement.GetProperty("notice").GetString()!, doc.RootElement.GetProperty("level").GetInt64()));
+        }
+        return list;
+    }
+
+    /// <summary>The progress as it is in the save file now.</summary>
+    public static GameData Saved() =>
+        (GameData)Velliq.Scripts.Managers.Helpers.SaveLoadManager.Load<GameData>("QZ.dat", Velliq.Scripts.Managers.Helpers.SaveLoadManager.DefaultFolderName)!;
 
     public void StartPlaying()
     {

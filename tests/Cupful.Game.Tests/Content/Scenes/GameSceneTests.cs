@@ -44,39 +44,4 @@ public class GameSceneTests
         Assert.True(face.grin!.ActiveSelf && face.leftArc!.ActiveSelf && !face.leftEye!.Owner.ActiveSelf);
         Assert.True(Engine.FindFirst<Basket>()!.cupMeshRenderer.Material.GetFloat(Material.HeightColorsHeight) > 4f);
     }
-
-    [Fact]
-    public void Two_balls_sent_together_on_crossing_lines_lose_and_the_cup_turns_sad()
-    {
-        using var run = new ContentRun().Boot(savedLevel: 3);
-        run.WaitForLevel();
-        run.StartPlaying();
-        var balls = run.Balls();
-        Assert.Equal(2, balls.Count);
-
-        run.Host.TapWorld(balls[0].Transform.Position);
-        run.Host.TapWorld(balls[1].Transform.Position);
-        Assert.True(run.Host.RunUntil(() => ContentRun.Screen == "GameOver", 10f));
-
-        Assert.Contains(Cup.Instance.animator.CurrentState, CupMoods.Sad);
-        Assert.True(Engine.FindFirst<CupFace>()!.frown!.ActiveSelf);
-        // The same level comes back after a moment.
-        Assert.True(run.Host.RunUntil(() => ContentRun.Screen == "Loadout" && run.Balls().Count == 2 && !run.Balls()[0].hasSend, 5f));
-        Assert.Equal(2, LevelManager.Instance.LastLevel);
-    }
-
-    [Fact]
-    public void The_home_screen_starts_play_on_a_tap_and_the_win_screen_moves_on_to_the_next_level()
-    {
-        using var run = new ContentRun().Boot();
-        run.WaitForLevel();
-        run.Host.Tap(new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
-        Assert.Equal("GameInProgress", ContentRun.Screen);
-        Assert.False(run.Balls()[0].hasSend);
-
-        run.Host.TapWorld(run.Balls()[0].Transform.Position);
-        Assert.True(run.Host.RunUntil(() => ContentRun.Screen == "Win", 20f));
-        Assert.True(run.Host.RunUntil(() => DataManager.Instance.Level == 2 && ContentRun.Screen == "Loadout" && run.Balls().Count == 2, 5f));
-        Assert.Equal(1, LevelManager.Instance.LastLevel);
-    }
 }

@@ -12,6 +12,7 @@ public static class SingleLevelContent
     public static void Register(LevelDefinition level, int levelNumber)
     {
         GameContent.Register();
+        LevelSources.Single = level;
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         foreach (int template in new[] { levelNumber - 1, levelNumber })
         {

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Cupful.Platform;
+
+namespace Cupful.Game;
+
+/// <summary>The hints of a level (<see cref="LevelHints"/>): the round "?" button with the hints left, the countdown line, the ring.</summary>
+public static class LevelHintsBuilder
+{
+    public static readonly Color RingColor = Color.FromHex("#ffd84a");
+
+    public static LevelHints Build()
+    {
+        var canvas = new SceneObject("Hints");
+        canvas.AddComponent<Canvas>(c => c.SortingOrder = 6);
+
+        var rect = UiParts.Rect(canvas, "Hint Button", new Vector2(1f, 1f), new Vector2(150, 150), new Vector2(-115f, -330f));
+        var face = rect.SceneObject.AddComponent<Image>(i => { i.Color = SettingsScreens.Card; i.Shape = ImageShape.Circle; i.ShadowDistance = 10f; });
+        var button = rect.SceneObject.AddComponent<Button>(b => b.TargetGraphic = face);
+        var label = UiParts.Label(UiParts.Fill(rect.SceneObject, "Label", 8).SceneObject, "?", 84f, UiParts.Ink);
+        label.WordWrap = false;
+
+        var line = UiParts.Rect(canvas, "Hint Countdown", new Vector2(0.5f, 1f), new Vector2(760, 110), new Vector2(0f, -330f));
+        var countdown = UiParts.Label(line.SceneObject, "", 66f, UiParts.Ink);
+        countdown.ShadowColor = new Color(1f, 1f, 1f, 0.85f);
+
+        var ring = new SceneObject("Hint Ring");
+        ring.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Torus(BoardLayout.HoleRadius + 0.22f, 0.1f, 40, 8); r.SharedMaterial = new Material("Hint Ring", RingColor, ShaderKind.Unlit); });
+        ring.SetActive(false);
+
+        var hints = canvas.AddComponent<LevelHints>(h => { h.button = button; h.buttonLabel = label; h.ring = ring; h.countdown = countdown; });
+        button.OnClick.AddListener(hints.Ask);
+        rect.SceneObject.SetActive(false);
+        return hints;
+    }
+}

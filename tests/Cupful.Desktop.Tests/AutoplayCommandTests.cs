@@ -1,0 +1,36 @@
+using System.Text.Json;
+
+namespace Cupful.Desktop.Tests;
+
+public sealed class AutoplayCommandTests
+{
+    private static JsonElement State(string output)
+    {
+        var line = output.Split('\n').Single(l => l.StartsWith("STATE ", StringComparison.Ordinal));
+        return JsonDocument.Parse(line["STATE ".Length..]).RootElement;
+    }
+
+    [Fact]
+    public void Five_levels_won_through_the_screens_from_a_fresh_data_folder_leave_level_6_and_score_15()
+    {
+        var data = Directory.CreateTempSubdirectory("cupful-autoplay-").FullName;
+        try
+        {
+            var (code, output, err) = GameProcess.Run("--headless", "--autoplay", "--levels", "1-5", "--data-dir", data, "--seconds", "3600");
+            Assert.True(code == 0, output + err);
+            Assert.Contains("autoplay: won 5 of 5 levels", output);
+            var state = State(output);
+            Assert.Equal(6, state.GetProperty("level").GetInt32());
+            Assert.Equal(15, state.GetProperty("highScore").GetInt32());
+            Assert.Equal("Loadout", state.GetProperty("screen").GetString());
+            Assert.Equal("playing", state.GetProperty("music").GetString());
+            Assert.Equal(1, state.GetProperty("sound").GetInt32());
+
+            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+            var ints = prefs.RootElement.GetProperty("ints");
+            foreach (var key in new[] { "MusicPreference", "SoundPreference", "HapticsPreference", "NotificationsPreference" })
+                Assert.Equal(1, ints.GetProperty(key).GetInt32());
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+}

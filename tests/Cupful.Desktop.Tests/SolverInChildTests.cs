@@ -1,0 +1,127 @@
+using System.Numerics;
+using Cupful.Game;
+using Cupful.Game.Autoplay;
+using Cupful.Platform;
+using Velliq.Scripts.Managers;
+
+namespace Cupful.Desktop.Tests;
+
+/// <summary>The solver in a child process, as the editor's "Solve" and the hints' "?" run it, while the frames go on.</summary>
+public sealed class SolverInChildTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("cupful-child-").FullName;
+
+    public SolverInChildTests() => SolverProcess.Command = ("dotnet", [Path.Combine(GameProcess.Folder, "Cupful.dll")]);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Runs frames (a few milliseconds apart, as a window would) until the condition holds or the wall-clock time is up.</summary>
+    private static bool FramesUntil(HeadlessHost host, Func<bool> condition, double seconds = 90)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) return false;
+            host.Step();
+            Thread.Sleep(4);
+        }
+        return true;
+    }
+
+    private static void Tap(HeadlessHost host, Vector2 board) => host.Tap(EditorBoard.ScreenPointOf(board));
+
+    private static void Drag(HeadlessHost host, params Vector2[] board)
+    {
+        Input.MovePointer(EditorBoard.ScreenPointOf(board[0]));
+        Input.PressPointer();
+        host.Step();
+        foreach (var p in board.Skip(1)) { Input.MovePointer(EditorBoard.ScreenPointOf(p)); host.Step(2); }
+        Input.ReleasePointer();
+        host.Step();
+    }
+
+    private static void Click(HeadlessHost host, string label)
+    {
+        var buttons = new List<Button>();
+        Engine.FindAll(buttons);
+        var b = buttons.First(b => b.IsActiveAndEnabled && b.SceneObject.GetComponentInChildren<TextLabel>()?.Text == label);
+        host.Tap(b.GetComponent<UiRect>()!.ScreenCenter);
+    }
+
+    [Fact]
+    public void Solve_in_the_editor_shows_progress_while_frames_run_then_the_taps_on_the_board()
+    {
+        var host = HeadlessHost.Boot(GameContent.Register, dataDir: _data, firstScene: EditorScene.BuildIndex);
+        host.Step(2);
+        Tap(host, new Vector2(-1.5f, 7.5f));
+        Drag(host, new Vector2(-1.5f, 7.5f), new Vector2(-1.5f, 4.5f), new Vector2(1f, 2f), new Vector2(0.2f, -0.5f));
+        Tap(host, new Vector2(1.5f, 7.5f));
+        Drag(host, new Vector2(1.5f, 7.5f), new Vector2(1.5f, 4.5f), new Vector2(-1f, 2f), new Vector2(-0.2f, -0.5f));
+        var session = EditorSession.Current;
+        Assert.Null(session.Editor.Problem);
+
+        Click(host, "Solve");
+        long started = host.Frames;
+        var seen = new HashSet<string>();
+        Assert.True(FramesUntil(host, () => { seen.Add(session.Status); return session.Plan != null || session.PlanFailure != null; }), "the solver did not answer");
+        Assert.True(host.Frames - started > 3, "the frames waited for the solver");
+        Assert.Contains(seen, s => s.StartsWith("Solving", StringComparison.Ordinal));
+
+        var plan = session.Plan!;
+        Assert.Equal(2, plan.Count);
+        Assert.Equal("Winning plan: " + EditorSession.Describe(plan), session.Status);
+        host.Step();
+        var labels = Engine.RootObjects.SelectMany(r => r.GetComponentsInChildren<TextLabel>()).Select(l => l.VisibleText).ToList();
+        Assert.Contains(labels, t => t.StartsWith($"{plan.Taps[0].Ball}  #1 @", StringComparison.Ordinal));
+        Assert.Contains(labels, t => t.StartsWith($"{plan.Taps[1].Ball}  #2 @", StringComparison.Ordinal));
+
+        // The same answer as the command line's for that file.
+        var file = Path.Combine(_data, "editor", "solve.json");
+        Assert.Equal("plan: " + plan + "\n", GameProcess.Run("--solve", file).Out);
+
+        // An edit: the answer no longer belongs to the level, so it goes from the board.
+        Click(host, "↑");
+        host.Step();
+        Assert.False(session.PlanIsCurrent);
+        Assert.DoesNotContain(Engine.RootObjects.SelectMany(r => r.GetComponentsInChildren<TextLabel>()), l => l.VisibleText.Contains(" #1 @"));
+    }
+
+    [Fact]
+    public void A_hint_names_the_next_ball_of_the_plan_for_the_level_as_it_stands()
+    {
+        var host = HeadlessHost.Boot(GameContent.Register, dataDir: _data);
+        LevelManager.Instance.LastLevel = 3; // a retry of template 3 (level 4's): three balls whose lines cross
+        Assert.True(host.RunUntil(() => Engine.FindFirst<Ball>() != null, 5f));
+        Velliq.Scripts.Managers.GameManager.Instance!.SwitchState("GameInProgress");
+        host.Step(3);
+        var hints = Engine.FindFirst<LevelHints>()!;
+        Assert.True(hints.button!.SceneObject.ActiveInHierarchy, "no hint button while playing: " + Velliq.Scripts.Managers.GameManager.Instance?.CurrentState?.GetName());
+        Assert.Equal("?<size=55%> 3</size>", hints.buttonLabel!.Text);
+
+        var balls = new List<BallNumber>();
+        Engine.FindAll(balls);
+        host.RunFor(0.5f);
+        var first = balls.First(b => b.number == 2);
+        host.TapWorld(first.Transform.Position);
+        host.RunFor(0.4f);
+
+        host.Tap(hints.button.GetComponent<UiRect>()!.ScreenCenter);
+        Assert.True(hints.Solving);
+        double askedAt = hints.PlayTime;
+        Assert.True(FramesUntil(host, () => !hints.Solving), "the hint did not come");
+        Assert.Equal(askedAt, hints.PlayTime); // the game held still meanwhile
+        Assert.NotNull(hints.Hint);
+        Assert.Equal("?<size=55%> 2</size>", hints.buttonLabel.Text);
+        Assert.True(hints.ring!.ActiveInHierarchy);
+        Assert.StartsWith($"Tap {hints.Hint!.Value.Ball} ", hints.countdown!.Text);
+
+        // The solver's own answer for the level with ball 2 sent: its first tap after that one is the hint.
+        var sent = $"2@{Math.Round(0.5 * 60) / 60:0.00}";
+        var answer = GameProcess.Run("--solve", Path.Combine(_data, "hint", "level.json"), "--level", "1", "--sent", sent, "--from", (askedAt + 0.3).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        var plan = TapPlan.Parse(answer.Out.Trim()["plan: ".Length..], out _)!;
+        Assert.Equal(plan.Taps.First(t => t.Ball != 2), hints.Hint.Value);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Cupful.Game.Tests.Content;
+using Cupful.Platform;
+using Velliq.Scripts.Managers;
+
+namespace Cupful.Game.Tests.Level;
+
+/// <summary>The road of a level through the real screens of the game, tapped like a player would.</summary>
+public sealed class ScreenRoadTests : IDisposable
+{
+    private readonly ContentRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    private GameManager Manager => GameManager.Instance!;
+    private LoadoutState Home => Engine.FindFirst<LoadoutState>()!;
+    private WinState WinScreen => Find<WinState>();
+    private GameOverState LoseScreen => Find<GameOverState>();
+
+    private static T Find<T>() where T : Component
+    {
+        var list = new List<T>();
+        foreach (var state in GameManager.Instance!.states) if (state is T t) list.Add(t);
+        return Assert.Single(list);
+    }
+
+    private void PlayAndWin()
+    {
+        _run.TapUi(Home.StartText.SceneObject);
+        Assert.Equal("GameInProgress", ContentRun.Screen);
+        foreach (var ball in _run.Balls())
+        {
+            _run.Host.TapWorld(ball.Transform.Position);
+            Assert.True(_run.Host.RunUntil(() => ball.splineFollower.HasArrived, 15f), $"{ball.SceneObject.Parent!.Name} did not arrive");
+        }
+        Assert.True(_run.Host.RunUntil(() => ContentRun.Screen == "Win", 15f), "the win screen did not come");
+    }
+
+    [Fact]
+    public void The_home_screen_shows_the_saved_level_and_the_start_and_returns_the_pooled_objects_on_every_entry()
+    {
+        _run.Boot(savedLevel: 7);
+        _run.WaitForLevel();
+        var home = Home;
+        Assert.Equal("LEVEL 7", home.LevelText.Text);
+        Assert.Equal("Tap to Start", home.StartText.Text);
+        Assert.True(home.StartButton.IsInteractable);
+        Assert.Equal(0.33f, home._mainCanvasImage.Color.A, 3);
+        Assert.True(home.LevelZone.ActiveInHierarchy && home.StartZone.ActiveInHierarchy);
+        Assert.True(home._settingsBtn.ActiveInHierarchy && home._contactBtn.ActiveInHierarchy);
+        Assert.Equal(SoundManager.PlayingState.Playing, SoundManager.Instance.MusicState);
+
+        var pool = PoolHelper.Instance.GetPool(SceneObject.CreateTemplate("Coin"), "");
+        for (int entry = 0; entry < 2; entry++)
+        {
+            var coin = pool.Get();
+            Manager.SwitchState("Loadout");
+            Assert.False(coin.ActiveSelf, $"entry {entry + 1} left a pooled object out");
+        }
+
+        _run.TapUi(home.StartText.SceneObject);
+        Assert.Equal("GameInProgress", ContentRun.Screen);
+        Assert.Equal(0f, home._mainCanvasImage.Color.A);
+        Assert.False(home.LevelZone.ActiveInHierarchy || home.StartZone.ActiveInHierarchy);
+        Assert.False(home._settingsBtn.ActiveInHierarchy || home._contactBtn.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(null, true)]
+    public void The_home_screen_shows_a_switch_on_only_for_a_stored_1_or_a_missing_key(int? stored, bool shownOn)
+    {
+        var keys = new[] { SoundManager.PpkSound, SoundManager.PpkHaptics, SoundManager.PpkNotifications };
+        HeadlessHost.Boot(() => { }, dataDir: _run.DataPath);
+        if (stored is { } v)
+        {
+            foreach (var key in keys) Preferences.SetInt(key, v);
+            Preferences.Save();
+        }
+        _run.Boot(savedLevel: 2);
+        var home = Home;
+        Assert.Equal([shownOn, shownOn, shownOn], new[] { home.SoundButton.isOn, home.HapticButton.isOn, home.NotificationButton.isOn });
+    }
+
+    [Fact]
+    public void A_won_level_tells_the_sdk_plays_the_win_sound_and_the_next_level_button_brings_the_next_level_once()
+    {
+        _run.Boot(savedLevel: 1, highScore: 9);
+        _run.WaitForLevel();
+        PlayAndWin();
+
+        var win = WinScreen;
+        Assert.Contains(("level_completed", 1L), _run.Notices());
+        Assert.Contains(Audio.RecentPlays, p => p is { Channel: "Effects", Clip: "win" });
+        Assert.Equal("LEVEL 1\nCOMPLETED!", win.LevelComplate.Text);
+        Assert.True(win.Particle.ActiveInHierarchy && win.NextLevelButton.SceneObject.ActiveInHierarchy);
+
+        // Paused elsewhere (a settings panel, say): the overlay moves in real time and the next level runs at normal speed.
+        Time.TimeScale = 0f;
+        _run.TapUi(win.NextLevelButton.SceneObject);
+        var board = win.Leaderboard;
+        Assert.True(board.IsShown);
+        Assert.Equal((9, "Player"), (board.DisplayedScore, board.PlayerName));
+        Assert.Equal(12, ContentRun.Saved().HighScore);
+        Assert.False(win.NextLevelButton.SceneObject.ActiveInHierarchy);
+        Assert.True(_run.Host.RunUntil(() => board.DisplayedScore == 12, 5f), $"the score stopped at {board.DisplayedScore}");
+        Assert.Equal("Win", ContentRun.Screen);
+        Assert.Equal(1, ContentRun.Saved().Level);
+
+        _run.TapUi(board.SceneObject);
+        Assert.True(_run.Host.RunUntil(() => ContentRun.Screen == "Loadout" && _run.Balls().Count == 2, 10f), "the next level did not come");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(2, ContentRun.Saved().Level);
+        Assert.Equal(2, DataManager.Instance.Level);
+        Assert.Equal(1, LevelManager.Instance.LastLevel);
+        Assert.Equal("LEVEL 2", Home.LevelText.Text);
+        _run.Host.RunFor(2f);
+        Assert.Equal(2, ContentRun.Saved().Level);
+    }
+
+    [Fact]
+    public void A_lost_level_tells_the_sdk_plays_the_lose_sound_and_the_restart_brings_the_same_level_back()
+    {
+        _run.Boot(savedLevel: 3);
+        _run.WaitForLevel();
+        _run.TapUi(Home.StartText.SceneObject);
+        var balls = _run.Balls();
+        Assert.Equal(2, balls.Count);
+        var placed = balls.Select(b => b.Transform.Position).OrderBy(p => p.X).ToList();
+
+        _run.Host.TapWorld(balls[0].Transform.Position);
+        _run.Host.TapWorld(balls[1].Transform.Position);
+        Assert.True(_run.Host.RunUntil(() => ContentRun.Screen == "GameOver", 10f), "the balls never touched");
+        Assert.Contains(("level_failed", 3L), _run.Notices());
+        Assert.Contains(Audio.RecentPlays, p => p is { Channel: "Effects", Clip: "lose" });
+
+        _run.TapUi(LoseScreen.RestartButton!.SceneObject);
+        Assert.True(_run.Host.RunUntil(() => ContentRun.Screen == "Loadout" && _run.Balls().Count == 2 && !_run.Balls()[0].hasSend, 5f));
+        Assert.Equal(2, LevelManager.Instance.LastLevel);
+        Assert.Equal(placed, _run.Balls().Select(b => b.Transform.Position).OrderBy(p => p.X).ToList());
+        Assert.Equal(3, ContentRun.Saved().Level);
+        Assert.Equal("LEVEL 3", Home.LevelText.Text);
+    }
+}
