@@ -10,6 +10,7 @@ public static class GameContent
         GameLayers.Define();
         LevelSources.Single = null;
         SoundSynth.RegisterAll();
+        WardrobeContent.RegisterIcons();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         var templates = LevelFiles.RegisterTemplates(library);
         var order = LevelFiles.ReadOrder(templates);

@@ -47,6 +47,7 @@ public static class ScreensBuilder
         // The home screen's round buttons, in this order down the two sides; add more here.
         home._settingsBtn = buttons.Add("Settings", IconArt.Settings, "Settings", settings.Open).SceneObject;
         home._contactBtn = buttons.Add("Contact", IconArt.Contact, "Contact", contact.Open).SceneObject;
+        WardrobeScene.Build(buttons, home.SceneObject);
 
         var managerObject = UiParts.Child(root, "Game Manager");
         return managerObject.AddComponent<GameManager>(m => m.states = [home, playing, win, lose]);
