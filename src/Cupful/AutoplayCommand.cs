@@ -14,7 +14,7 @@ public static class AutoplayCommand
     public static int Run(CommandLine options, int seed, Action registerContent)
     {
         AutoplayScratch.RemoveStale();
-        AutoplayScratch.RemoveOnSignals();
+        AutoplayScratch.HoldSignals();
         var (first, last) = options.Levels ?? (options.LevelFile != null ? (options.LevelNumber ?? 1, options.LevelNumber ?? 1) : SavedLevelOnwards());
         var runner = new AutoplayRunner(first, last, seed, registerContent, Console.Out);
         bool allWon;
@@ -40,6 +40,12 @@ public static class AutoplayCommand
             runner.Finish();
             if (code != 0) return code;
             allWon = runner.AllWon;
+        }
+        if (AutoplayScratch.Interrupted != 0)
+        {
+            AutoplayScratch.Remove(AutoplayScratch.Folder);
+            Console.Error.WriteLine("cupful: autoplay was stopped by a signal.");
+            return 128 + AutoplayScratch.Interrupted;
         }
         if (options.Frames != null || options.Seconds != null) Console.WriteLine("STATE " + StateReport.Json());
         return allWon ? 0 : 1;

@@ -18,7 +18,7 @@ internal sealed class FontSet : IDisposable
         string dir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var codepoints = new List<int>();
         for (int c = 32; c <= LastCodepoint; c++) codepoints.Add(c);
-        codepoints.AddRange([0x2026, 0x2022, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7]);
+        codepoints.AddRange([0x2026, 0x2022, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7]);
         var cps = codepoints.ToArray();
         Regular = Load(Path.Combine(dir, "DejaVuSans.ttf"), cps);
         Bold = Load(Path.Combine(dir, "DejaVuSans-Bold.ttf"), cps);

@@ -95,6 +95,7 @@ public sealed class AutoplayRunner
     /// <summary>Called before each frame of the real run; false when the bot is done.</summary>
     public bool BeforeFrame()
     {
+        if (AutoplayScratch.Interrupted != 0) return false;
         if (_pilot == null) return StartNextLevel();
         if (_pilot.Won == null && Time.TimeSinceStart < LevelTimeLimit) return true;
         if (_decidedAt < 0) _decidedAt = Time.TimeSinceStart;

@@ -7,8 +7,10 @@ namespace Cupful.Game.Autoplay;
 
 /// <summary>
 /// The temporary data folders the bot simulates levels in: "cupful-autoplay-&lt;process id&gt;" in the
-/// system's temp folder. Each is removed when its level is planned, and also when the process is
-/// interrupted or terminated by a signal; one left by a killed process is removed at the next start.
+/// system's temp folder. Each is removed when its level is planned. A signal that asks the process
+/// to stop (interrupt, hang-up, quit, terminate) is held while the bot finishes the simulation at
+/// hand and removes its folder (<see cref="Interrupted"/>); one left by a killed process (a kill
+/// cannot be caught) is removed at the next start.
 /// </summary>
 public static class AutoplayScratch
 {
@@ -42,12 +44,26 @@ public static class AutoplayScratch
         return removed;
     }
 
-    /// <summary>Removes this process's folder when it is interrupted, hung up on, quit or terminated (a kill cannot be caught).</summary>
-    public static void RemoveOnSignals()
+    /// <summary>How long the bot may take to stop after a signal before the folder is removed under it and the process ends.</summary>
+    private const int GraceMilliseconds = 5000;
+
+    private static volatile int _interrupted;
+
+    /// <summary>The number of the signal that asked the process to stop (2 interrupt, 15 terminate…), or 0.</summary>
+    public static int Interrupted => _interrupted;
+
+    /// <summary>Holds the stopping signals: the bot sees <see cref="Interrupted"/>, stops and cleans up; after a grace time the process ends anyway.</summary>
+    public static void HoldSignals()
     {
         if (Registrations.Count > 0 || OperatingSystem.IsWindows()) return;
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
-            Registrations.Add(PosixSignalRegistration.Create(signal, _ => Remove(Folder)));
+        foreach (var (signal, number) in new[] { (PosixSignal.SIGINT, 2), (PosixSignal.SIGTERM, 15), (PosixSignal.SIGHUP, 1), (PosixSignal.SIGQUIT, 3) })
+            Registrations.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                if (_interrupted != 0) return;
+                _interrupted = number;
+                new Timer(_ => { Remove(Folder); Environment.Exit(128 + number); }, null, GraceMilliseconds, Timeout.Infinite);
+            }));
     }
 
     private static bool IsRunning(int pid)

@@ -207,7 +207,7 @@ public sealed class EditorBoard : Component
                 for (int t = 0; t < plan.Count; t++)
                     if (plan.Taps[t].Ball == i + 1) tag = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{i + 1}  <size=70%>#{t + 1} @{plan.Taps[t].Seconds:0.00}s</size>");
             Label(body.Transform, "Number " + (i + 1), tag, 58f, UiParts.Ink, new Vector2(0f, 70f), 420);
-            if (bad) Label(body.Transform, "Problem", Shorten(problem!.Message), 40f, EditorUi.Problem, new Vector2(0f, -90f), 760);
+            if (bad) Label(body.Transform, "Problem", Shorten(problem!.Message), 38f, EditorUi.Problem, new Vector2(0f, -110f), 700, backing: true);
         }
 
         // What is drawn live while the pointer drags.
@@ -226,12 +226,13 @@ public sealed class EditorBoard : Component
     private static string Shorten(string message) =>
         message.StartsWith(LevelEditor.DraftFileName + ": ", StringComparison.Ordinal) ? message[(LevelEditor.DraftFileName.Length + 2)..] : message;
 
-    private void Label(Transform target, string name, string text, float size, Color color, Vector2 offset, float width)
+    private void Label(Transform target, string name, string text, float size, Color color, Vector2 offset, float width, bool backing = false)
     {
         if (labelCanvas == null) return;
-        var rect = UiParts.Rect(labelCanvas, name, Vector2.Zero, new Vector2(width, size * 2.6f));
+        var rect = UiParts.Rect(labelCanvas, name, Vector2.Zero, new Vector2(width, size * (backing ? 3.9f : 2.6f)));
         rect.SceneObject.AddComponent<WorldAnchoredLabel>(w => { w.target = target; w.canvasOffset = offset; });
-        var label = UiParts.Label(rect.SceneObject, text, size, color);
+        if (backing) UiParts.Panel(rect.SceneObject, Color.White.WithAlpha(0.93f), 34f, shadow: 6f);
+        var label = UiParts.Label(backing ? UiParts.Fill(rect.SceneObject, "Text", 14).SceneObject : rect.SceneObject, text, size, color);
         label.ShadowColor = new Color(1f, 1f, 1f, 0.8f);
         label.ShadowOffset = new Vector2(0, -3f);
         _labels.Add(rect.SceneObject);

@@ -89,6 +89,14 @@ public sealed class KeyboardPlay : Component
         Engine.FindAll(_popups);
         for (int i = _popups.Count - 1; i >= 0; i--)
             if (_popups[i].IsOpen) { _popups[i].Close(); return; }
-        Engine.FindFirst<SettingsPanel>()?.Open();
+        SettingsPanel()?.Open();
+    }
+
+    /// <summary>The scene's settings popup, which stays inactive while closed.</summary>
+    public static SettingsPanel? SettingsPanel()
+    {
+        foreach (var root in Engine.RootObjects)
+            if (root.GetComponentInChildren<SettingsPanel>(includeInactive: true) is { } panel) return panel;
+        return null;
     }
 }

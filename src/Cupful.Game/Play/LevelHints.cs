@@ -17,6 +17,7 @@ public sealed class LevelHints : Component
 {
     public const int PerLevel = 3;
     public const float RingSeconds = 2.5f;
+    public static readonly Color Ink = Color.FromHex("#c2186b");
 
     public Button? button;
     public TextLabel? buttonLabel;

@@ -189,10 +189,14 @@ public sealed class LeaderboardOverlay : Component
         int firstAhead = LeaderboardRivals.LowestAtOrAbove(_next);      // lowest rival still ahead at the end
         int passed = firstAhead - firstPassed;
 
-        int ahead = Math.Min(Math.Min(2, LeaderboardRivals.Count - firstAhead), rows);
-        int shownPassed = Math.Min(passed, Math.Max(0, rows - ahead - 1));
-        int behind = Math.Min(rows - ahead - shownPassed, firstPassed);
-        if (behind < rows - ahead - shownPassed) shownPassed = Math.Min(passed, rows - ahead - behind);
+        int aheadLeft = LeaderboardRivals.Count - firstAhead, behindLeft = firstPassed;
+        int ahead = Math.Min(Math.Min(2, aheadLeft), rows);
+        int shownPassed = Math.Min(passed, Math.Max(0, rows - ahead - Math.Min(1, behindLeft)));
+        int behind = Math.Min(rows - ahead - shownPassed, behindLeft);
+        // Near either end of the board the rows left over go to whoever there is.
+        int spare = rows - ahead - shownPassed - behind;
+        int more = Math.Min(spare, passed - shownPassed); shownPassed += more; spare -= more;
+        more = Math.Min(spare, aheadLeft - ahead); ahead += more;
 
         // Top to bottom: the ahead ones (highest first), the passed ones, the ones behind.
         var order = new List<int>(rows);

@@ -30,6 +30,8 @@ public class LeaderboardOverlayTests
         overlay.Show(previous, next, null);
         int startSlot = overlay.PlayerSlot;
         Assert.Equal(LeaderboardRivals.RankOf(previous), overlay.PlayerRank);
+        // Every row is used, also at the bottom and the top of the board.
+        Assert.Equal(LeaderboardOverlayBuilder.RivalRowCount, overlay.VisibleRivals().Count());
         AssertOrdered(overlay);
 
         var shown = new List<int>();

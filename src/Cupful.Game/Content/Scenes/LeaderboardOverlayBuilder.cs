@@ -7,7 +7,7 @@ namespace Cupful.Game;
 public static class LeaderboardOverlayBuilder
 {
     public const int RivalRowCount = 5;
-    private const float RowSpacing = 128f;
+    private const float RowSpacing = 124f;
     private static readonly Vector2 PanelSize = new(920f, 1360f);
 
     public static LeaderboardOverlay Build(SceneObject canvas)
@@ -32,7 +32,7 @@ public static class LeaderboardOverlayBuilder
         var gain = UiParts.Rect(panel.SceneObject, "Gain", new Vector2(0.5f, 1f), new Vector2(180f, 100f), new Vector2(230f, -250f));
         var gainText = UiParts.Label(gain.SceneObject, "", 72f, ScreensBuilder.Good);
 
-        var list = UiParts.Rect(panel.SceneObject, "Rows", new Vector2(0.5f, 1f), new Vector2(PanelSize.X - 100f, RowSpacing * (RivalRowCount + 1)), new Vector2(0f, -400f));
+        var list = UiParts.Rect(panel.SceneObject, "Rows", new Vector2(0.5f, 1f), new Vector2(PanelSize.X - 100f, RowSpacing * (RivalRowCount + 1)), new Vector2(0f, -390f));
         var rows = new List<LeaderboardRow>();
         for (int i = 0; i < RivalRowCount; i++) rows.Add(Row(list, $"Rival {i + 1}", SettingsScreens.Soft, UiParts.Ink));
         // Last, so it passes over the rivals' rows as it climbs.
@@ -41,6 +41,7 @@ public static class LeaderboardOverlayBuilder
 
         var continueButton = SettingsScreens.PillButton(panel.SceneObject, "Continue", "CONTINUE", ScreensBuilder.Good,
             new Vector2(0.5f, 0f), new Vector2(560f, 136f), new Vector2(0f, 44f), 62f);
+        continueButton.IsMain = true;
 
         var overlay = root.AddComponent<LeaderboardOverlay>(o =>
         {

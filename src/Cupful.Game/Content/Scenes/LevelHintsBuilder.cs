@@ -19,9 +19,10 @@ public static class LevelHintsBuilder
         var label = UiParts.Label(UiParts.Fill(rect.SceneObject, "Label", 8).SceneObject, "?", 84f, UiParts.Ink);
         label.WordWrap = false;
 
-        var line = UiParts.Rect(canvas, "Hint Countdown", new Vector2(0.5f, 1f), new Vector2(760, 110), new Vector2(0f, -330f));
-        var countdown = UiParts.Label(line.SceneObject, "", 66f, UiParts.Ink);
-        countdown.ShadowColor = new Color(1f, 1f, 1f, 0.85f);
+        var line = UiParts.Rect(canvas, "Hint Countdown", new Vector2(0.5f, 1f), new Vector2(640, 96), new Vector2(0f, -222f));
+        var countdown = UiParts.Label(line.SceneObject, "", 58f, LevelHints.Ink);
+        countdown.ShadowColor = new Color(1f, 1f, 1f, 0.9f);
+        countdown.WordWrap = false;
 
         var ring = new SceneObject("Hint Ring");
         ring.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Torus(BoardLayout.HoleRadius + 0.22f, 0.1f, 40, 8); r.SharedMaterial = new Material("Hint Ring", RingColor, ShaderKind.Unlit); });

@@ -48,6 +48,7 @@ public static class ScreensBuilder
         home._settingsBtn = buttons.Add("Settings", IconArt.Settings, "Settings", settings.Open).SceneObject;
         home._contactBtn = buttons.Add("Contact", IconArt.Contact, "Contact", contact.Open).SceneObject;
         WardrobeScene.Build(buttons, home.SceneObject);
+        buttons.Add("Create", null, "Create", () => Scenes.Load(EditorScene.BuildIndex));
 
         var managerObject = UiParts.Child(root, "Game Manager");
         return managerObject.AddComponent<GameManager>(m => m.states = [home, playing, win, lose]);
@@ -64,7 +65,7 @@ public static class ScreensBuilder
         // The whole screen is the start's tap area; the green pill is its hint.
         var startZone = UiParts.Fill(screen, "Start Zone").SceneObject;
         var tapArea = UiParts.Panel(startZone, Color.White.WithAlpha(0f), 0f, blocksTaps: true);
-        var startButton = startZone.AddComponent<Button>(b => { b.PressedScale = 1f; b.PressedTint = Color.White; b.TargetGraphic = tapArea; });
+        var startButton = startZone.AddComponent<Button>(b => { b.PressedScale = 1f; b.PressedTint = Color.White; b.TargetGraphic = tapArea; b.IsMain = true; });
         var pill = UiParts.Rect(startZone, "Start Hint", new Vector2(0.5f, 0f), new Vector2(660, 150), new Vector2(0, 60));
         UiParts.Panel(pill.SceneObject, Good, 75f, shadow: 12f);
         pill.SceneObject.AddComponent<Breathe>();
@@ -157,7 +158,8 @@ public static class ScreensBuilder
     {
         var rect = UiParts.Rect(screen, name, new Vector2(0.5f, 0f), new Vector2(660, 160), offset);
         var face = UiParts.Panel(rect.SceneObject, color, 80f, shadow: 12f, blocksTaps: true);
-        var button = rect.SceneObject.AddComponent<Button>(b => b.TargetGraphic = face);
+        // The screen's one call to action: Space or Enter press it too.
+        var button = rect.SceneObject.AddComponent<Button>(b => { b.TargetGraphic = face; b.IsMain = true; });
         UiParts.Label(UiParts.Fill(rect.SceneObject, "Text", 10).SceneObject, word, 80f, Color.White).WordWrap = false;
         rect.SceneObject.AddComponent<Breathe>(b => b.Scale = 1.04f);
         button.OnClick.AddListener(Click);

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Cupful.Desktop.Tests;
+
+/// <summary>The program meeting a data folder it cannot use alone: unwritable, or held by another instance.</summary>
+public sealed class DataFolderCommandTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("cupful-folder-");
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    private string Blocked()
+    {
+        File.WriteAllText(Path.Combine(_dir.FullName, "blocker"), "a file where the data folder's parent should be");
+        return Path.Combine(_dir.FullName, "blocker", "cupful");
+    }
+
+    [Theory]
+    [InlineData("unwritable", "cannot be written")]
+    [InlineData("in use", "another Cupful is using the data folder")]
+    public void A_folder_it_cannot_save_in_is_said_once_the_game_runs_in_memory_and_autoplay_refuses(string kind, string said)
+    {
+        var data = kind == "unwritable" ? Blocked() : _dir.FullName;
+        using var holder = kind == "in use" ? new FileStream(Path.Combine(data, ".lock"), FileMode.Create, FileAccess.ReadWrite, FileShare.None) : null;
+
+        var run = GameProcess.Run("--headless", "--frames", "30", "--data-dir", data);
+        Assert.Equal(0, run.Code);
+        Assert.Single(run.Err.Split('\n'), line => line.Contains(said, StringComparison.Ordinal));
+        Assert.Contains("saves nothing", run.Err);
+        using var state = System.Text.Json.JsonDocument.Parse(run.Out[(run.Out.IndexOf("STATE ", StringComparison.Ordinal) + 6)..]);
+        Assert.Contains(said, state.RootElement.GetProperty("errors")[0].GetString());
+        Assert.False(File.Exists(Path.Combine(data, "GD", "QZ.dat")));
+
+        var bot = GameProcess.Run("--headless", "--autoplay", "--levels", "1-1", "--data-dir", data);
+        Assert.Equal(2, bot.Code);
+        Assert.StartsWith("cupful: autoplay saves the level it plays, but ", bot.Err);
+        Assert.Equal("", bot.Out);
+    }
+
+    [Fact]
+    public void An_interrupted_autoplay_removes_its_temporary_folder()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(GameProcess.Folder, "Cupful.dll"), "--headless", "--autoplay", "--levels", "1-30", "--data-dir", _dir.FullName })
+            start.ArgumentList.Add(a);
+        using var bot = Process.Start(start)!;
+        var scratch = Path.Combine(Path.GetTempPath(), "cupful-autoplay-" + bot.Id);
+        var clock = Stopwatch.StartNew();
+        while (!Directory.Exists(scratch) && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(10);
+        Assert.True(Directory.Exists(scratch), "the bot never made its temporary folder");
+
+        using (var kill = Process.Start("kill", ["-TERM", bot.Id.ToString()])) kill.WaitForExit();
+        Assert.True(bot.WaitForExit(10_000));
+        Assert.Equal(128 + 15, bot.ExitCode);
+        Assert.False(Directory.Exists(scratch));
+    }
+}
