@@ -13,9 +13,8 @@ public static class DailyBuilder
 {
     public static DailyManager Build()
     {
-        var canvas = new SceneObject("Daily Canvas");
-        canvas.AddComponent<Canvas>(c => c.SortingOrder = 30);
-        var managerObject = UiParts.Fill(canvas, "Daily").SceneObject;
+        var managerObject = new SceneObject("Daily");
+        managerObject.AddComponent<Canvas>(c => c.SortingOrder = 30);
 
         var popup = UiParts.Fill(managerObject, "Daily Popup").SceneObject;
         popup.AddComponent<Modal>();

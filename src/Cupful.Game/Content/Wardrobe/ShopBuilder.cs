@@ -28,9 +28,9 @@ public static class ShopBuilder
 
     public static ShopScreen Build()
     {
-        var canvas = new SceneObject("Shop Canvas");
-        canvas.AddComponent<Canvas>(c => c.SortingOrder = 20);
-        var managerObject = UiParts.Fill(canvas, "Shop").SceneObject;
+        // The manager sits on the canvas itself, so that a reloaded scene's copy takes its whole canvas away.
+        var managerObject = new SceneObject("Shop");
+        managerObject.AddComponent<Canvas>(c => c.SortingOrder = 20);
 
         var preview = Figure(managerObject, "Shop Preview", PreviewAt, wave: false);
         preview.AddComponent<Velliq.Scripts.Helpers.AutoRotater>(a => a.RotationSpeed = new Vector3(0, 40f, 0));

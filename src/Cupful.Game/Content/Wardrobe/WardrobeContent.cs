@@ -9,6 +9,12 @@ public static class WardrobeContent
 
     public static void RegisterIcons()
     {
+        if (ObjectPictures.Painter == null)
+        {
+            // Nothing to paint with: the same names and sizes, without pixels.
+            foreach (var d in ClothCatalog.All) Resources.Register("Icons/" + d.Id, new Sprite("Icons/" + d.Id, IconSize, IconSize));
+            return;
+        }
         var figure = FriendlyCharacter.Build("Icon Figure", outfit: [], asTemplate: true);
         var view = Rotation.Euler(12f, -24f, 0f);
         foreach (var cloth in figure.GetComponentsInChildren<Cloth>(includeInactive: true))

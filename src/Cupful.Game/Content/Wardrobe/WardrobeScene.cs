@@ -7,7 +7,7 @@ namespace Cupful.Game;
 
 /// <summary>
 /// The wardrobe's part of scene 0: the cloth registry with its spark and wear effects, the shop and the
-/// login calendar (each on its own canvas, surviving reloads), the reward timer, character selection,
+/// login calendar (each on its own canvas, surviving reloads; no calendar in an editor's trial), the reward timer, character selection,
 /// the home screen's "Shop" button and its picture of the playable figure.
 /// </summary>
 public static class WardrobeScene
@@ -21,7 +21,8 @@ public static class WardrobeScene
             m._transparentMaterial = FigurePalette.Transparent;
         });
         var shop = ShopBuilder.Build();
-        DailyBuilder.Build();
+        // A trial of a level from the editor is no login: it has no calendar.
+        if (!EditorPlay.IsPlaying) DailyBuilder.Build();
         new SceneObject("DailyRewardManager").AddComponent<DailyRewardManager>();
         var player = shop.GetComponent<ShopManager>()!.PlayerClothManager!.GetComponent<Velliq.Scripts.Characters.Character>()!;
         new SceneObject("CharacterManager").AddComponent<CharacterManager>(c => c.Characters = [player]);

@@ -11,7 +11,7 @@ public sealed class ShopContentTests
     [Fact]
     public void The_first_start_shows_the_calendar_with_its_burst_and_its_button_closes_it()
     {
-        using var run = new ContentRun().Boot();
+        using var run = new ContentRun().Boot(firstStart: true);
         run.Host.Step();
         var daily = DailyManager.Instance;
         Assert.Equal(1, DataManager.Instance.DayCount);
