@@ -20,6 +20,7 @@ public sealed class CommandLine
     public int? LevelNumber;
     public string? Sent;
     public float? From;
+    public string? IconPath;
 
     /// <summary>The longest run --seconds may ask for (a bit over eleven days of game time).</summary>
     public const float MaxSeconds = 1_000_000f;
@@ -47,8 +48,10 @@ public sealed class CommandLine
           --seed N           seed the game's random source (same seed, same game)
           --data-dir DIR     keep the save file and preferences in DIR
           --screenshot FILE  (window) after the last frame save a PNG of the window, then exit
-          --scene NAME       open a named scene instead of the game ("demo")
-          --autoplay         a bot plays from the saved level on (10 levels), one line per level
+          --scene NAME       open a named scene instead of the game ("demo", "runner", "editor")
+          --autoplay         a bot plays from the saved level on (10 levels), one line per level;
+                             with --scene runner: the runner bot runs the chosen stage once and prints
+                             "runner: finished with C coins", "runner: fell" or "runner: punched"
           --levels A-B       with --autoplay: set the saved level to A first and stop after B
           --solve FILE       find taps that win the level file FILE: prints "plan: 2@0.00 1@1.35 ..."
                              (ball number @ seconds of play) and exits 0, or "no plan found" and exits 1;
@@ -58,6 +61,7 @@ public sealed class CommandLine
           --level N          with --solve or --level-file: play the file as level N (amounts grow with it; 1)
           --sent PLAN        with --solve: the taps already made, e.g. "2@0.00 1@1.35"
           --from S           with --solve: the other taps come S seconds into play or later
+          --write-icon FILE  draw the game's icon (the cup) in a small window, save it as a PNG, exit
           --help             show this text
         On exit after --frames or --seconds, one line "STATE {json}" describes the game.
         """;
@@ -124,17 +128,23 @@ public sealed class CommandLine
                     if (Value() is not { } fr || !float.TryParse(fr, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var from) || !(from <= 3600))
                         return Fail(out error, "--from needs a number of seconds from 0");
                     o.From = from; break;
+                case "--write-icon":
+                    if (Value() is not { } icon || icon.Length == 0) return Fail(out error, "--write-icon needs a file name");
+                    o.IconPath = icon; break;
                 default:
                     return Fail(out error, $"unknown option \"{arg}\"");
             }
         }
         if (o.Levels != null && !o.Autoplay) return Fail(out error, "--levels goes with --autoplay");
-        if (o.Autoplay && o.Scene != null) return Fail(out error, "--autoplay plays the game; it cannot go with --scene");
+        if (o.Autoplay && o.Scene != null && o.Scene != RunnerCommand.SceneName)
+            return Fail(out error, "--autoplay plays the game or the runner stage; it cannot go with another --scene");
         if (o.SolveFile != null && (o.Autoplay || o.Scene != null || o.LevelFile != null))
             return Fail(out error, "--solve works alone; it cannot go with --autoplay, --scene or --level-file");
         if ((o.Sent != null || o.From != null) && o.SolveFile == null) return Fail(out error, "--sent and --from go with --solve");
         if (o.LevelNumber != null && o.SolveFile == null && o.LevelFile == null) return Fail(out error, "--level goes with --solve or --level-file");
         if (o.LevelFile != null && o.Scene != null && o.Scene != "editor") return Fail(out error, "--level-file goes with --scene editor only");
+        if (o.IconPath != null && (o.Headless || o.Autoplay || o.Scene != null || o.SolveFile != null || o.LevelFile != null || o.ScreenshotPath != null))
+            return Fail(out error, "--write-icon works alone (it needs the window)");
         if (o.Headless && o.ScreenshotPath != null) return Fail(out error, "--screenshot needs the window; it cannot go with --headless");
         return o;
     }

@@ -34,6 +34,7 @@ Log.Sink = entry =>
 };
 
 if (options.SolveFile != null) return SolveCommand.Run(options);
+if (options.IconPath != null) return IconCommand.Run(options.IconPath);
 
 Action registerContent = options.Scene switch
 {
@@ -47,7 +48,12 @@ if (options.Scene != null && !SceneCatalog.TryGet(options.Scene, out _))
     return 2;
 }
 
-int firstScene = options.Scene == EditorCommand.SceneName ? EditorScene.BuildIndex : 0;
+int firstScene = options.Scene switch
+{
+    EditorCommand.SceneName => EditorScene.BuildIndex,
+    RunnerCommand.SceneName => RunnerStageScene.BuildIndex,
+    _ => 0,
+};
 if (firstScene == EditorScene.BuildIndex) EditorCommand.Prepare(options);
 else if (options.LevelFile != null && options.Scene == null)
 {
@@ -55,6 +61,7 @@ else if (options.LevelFile != null && options.Scene == null)
     registerContent = playFile;
 }
 
+if (options.Autoplay && options.Scene == RunnerCommand.SceneName) return RunnerCommand.Autoplay(options, seed, registerContent);
 if (options.Autoplay) return AutoplayCommand.Run(options, seed, registerContent);
 
 if (options.Headless)

@@ -9,6 +9,7 @@ public static class SceneCatalog
     {
         Add("demo", DemoScene.Register);
         Add(EditorCommand.SceneName, Cupful.Game.GameContent.Register);
+        Add(RunnerCommand.SceneName, Cupful.Game.GameContent.Register);
     }
 
     public static IEnumerable<string> Names => Scenes.Keys;

@@ -26,6 +26,12 @@ public static partial class VirtualDisplay
     {
         lock (Gate)
         {
+            // The Xvfb started here went away (killed, or crashed): start another one.
+            if (_xvfb is { HasExited: true })
+            {
+                _xvfb = null;
+                SetDisplay("");
+            }
             why = WhyUnavailable();
             if (why != null) return false;
             if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;

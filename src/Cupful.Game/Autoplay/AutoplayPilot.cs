@@ -95,7 +95,7 @@ public sealed class AutoplayPilot : Component
     /// <summary>Taps the home screen's start area, as a player does.</summary>
     private static void Start(GameManager manager)
     {
-        if (manager.CurrentState is LoadoutState home && UiInput.Tap(UiInput.CenterOnScreen(home.StartText.SceneObject))) return;
+        if (manager.CurrentState is LoadoutState home && UiInput.Tap(home.StartText.SceneObject.GetComponent<UiRect>()!.ScreenCenter)) return;
         manager.SwitchState(GameStateName.GameInProgress);
     }
 
@@ -113,7 +113,7 @@ public sealed class AutoplayPilot : Component
         else if (screen is GameOverState { RestartButton: { } restart }) TapUi(restart.SceneObject);
     }
 
-    private static void TapUi(SceneObject target) => UiInput.Tap(UiInput.CenterOnScreen(target));
+    private static void TapUi(SceneObject target) => UiInput.Tap(target.GetComponent<UiRect>()!.ScreenCenter);
 
     private bool FindBalls()
     {

@@ -23,8 +23,8 @@ public sealed class Basket : Component
     public float cupMeshRendererAnimationSpeed = 5f;
     /// <summary>Fill height to move towards: 2 empty, 4.54 full.</summary>
     public float targetHeight;
-    private const float EmptyHeight = 2f;
-    private const float FillRange = 2.54f;
+    internal const float EmptyHeight = 2f;
+    internal const float FillRange = 2.54f;
 
     [NonSerialized] private Action? _addBall;
     [NonSerialized] private Action<int>? _increaseTotalAmount;

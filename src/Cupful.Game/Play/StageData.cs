@@ -60,6 +60,20 @@ public class StageData : Component
         GameManager.Instance?.SwitchState(GameStateName.GameInProgress);
     }
 
+    /// <summary>Places a registry copy of a cloth at each spawn point, as its marker asks (any free cloth where there is none).</summary>
+    public void ResetClothes()
+    {
+        if (ClothPositionsContainer == null) return;
+        var registry = ClothManager.Instance;
+        foreach (var child in ClothPositionsContainer.Children)
+        {
+            var marker = child.GetComponent<ClothPosition>();
+            BodyPart? bodyPart = marker != null ? marker.RequiredBodyPart : null;
+            string? clothId = marker != null && !string.IsNullOrEmpty(marker.RequiredClothId) ? marker.RequiredClothId : null;
+            registry.SpawnCloth(child.Transform.Position, bodyPart, clothId);
+        }
+    }
+
     private void ShowDigit(string digit)
     {
         if (countdownText != null) countdownText.Text = digit;

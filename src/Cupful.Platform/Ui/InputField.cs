@@ -4,8 +4,9 @@ namespace Cupful.Platform;
 /// A text field: a click focuses it, typed characters are added at the end (the caret), backspace
 /// removes the last one, return ends the editing (or adds a line break in a multi-line field),
 /// escape ends it too. The text is shown literally, never read as tags; the placeholder shows while
-/// it is empty. <see cref="CharacterLimit"/> (0: none) counts UTF-16 code units. A one-line field
-/// whose text is wider than its box shows the end of it, after an ellipsis, so the caret stays in view.
+/// it is empty. <see cref="CharacterLimit"/> (0: none) counts UTF-16 code units. A field whose text
+/// does not fit its box shows the end of it after an ellipsis (the last part of the line, or the last
+/// lines), so the caret stays in view.
 /// </summary>
 public sealed class InputField : Selectable
 {
@@ -104,14 +105,18 @@ public sealed class InputField : Selectable
         _text += c;
     }
 
-    /// <summary>The text as the box can show it: all of it, or for one line the end that fits.</summary>
+    private const char Ellipsis = '\u2026';
+
+    /// <summary>The text as the box can show it: all of it, or the end that fits (one line, or the last lines).</summary>
     private string Shown(TextLabel label)
     {
-        if (MultiLine || _text.Length == 0) return _text;
+        if (_text.Length == 0) return _text;
         var rect = label.GetComponent<UiRect>();
-        float width = rect?.Rect.Width ?? 0f;
+        var box = rect?.Rect ?? default;
+        float width = box.Width;
         if (width <= 0f) return _text;
-        const char ellipsis = '\u2026';
+        if (MultiLine) return LastLines(label, box);
+        const char ellipsis = Ellipsis;
         float room = width - FontMetrics.Advance(ellipsis, label.Bold) * label.FontSize, used = 0f;
         int start = _text.Length;
         while (start > 0)
@@ -126,6 +131,30 @@ public sealed class InputField : Selectable
         while (start < _text.Length && used > room) used -= FontMetrics.Advance(_text[start++], label.Bold) * label.FontSize;
         if (start < _text.Length && char.IsLowSurrogate(_text[start])) start++;
         return ellipsis + _text[start..];
+    }
+
+    /// <summary>The shortest cut of the text's beginning after which the rest fits the box's height, behind an ellipsis.</summary>
+    private string LastLines(TextLabel label, Rect box)
+    {
+        var layout = new TextLayout();
+        bool Fits(string text)
+        {
+            layout.Build([new TextSpan(text, null, label.FontSize, label.Bold)], box, label.FontSize, label.Alignment, label.WordWrap, label.LineSpacing);
+            return layout.BlockSize.Y <= box.Height + 0.5f;
+        }
+        if (box.Height <= 0f || Fits(_text)) return _text;
+        int lo = 1, hi = _text.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (Fits(Ellipsis + _text[mid..])) hi = mid; else lo = mid + 1;
+        }
+        int start = lo;
+        // Begin at a word where one is near, and never with the second half of a surrogate pair.
+        for (int i = start; i < _text.Length && i < start + 24; i++)
+            if (char.IsWhiteSpace(_text[i])) { start = i + 1; break; }
+        if (start < _text.Length && char.IsLowSurrogate(_text[start])) start++;
+        return Ellipsis + _text[Math.Min(start, _text.Length)..];
     }
 
     private void Refresh()

@@ -56,13 +56,6 @@ public static class UiInput
         return true;
     }
 
-    /// <summary>Where the centre of a UI object's rectangle is on the screen (pixels from the bottom left).</summary>
-    public static Vector2 CenterOnScreen(SceneObject obj)
-    {
-        UiLayout.Frame(obj, out var toScreen, out var rect);
-        return Vector2.Transform(rect.Center, toScreen);
-    }
-
     private static Selectable? HandlerOf(Graphic? hit)
     {
         for (var o = hit?.SceneObject; o != null; o = o.Parent)

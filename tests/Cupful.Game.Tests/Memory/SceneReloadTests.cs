@@ -91,10 +91,10 @@ public sealed class SceneReloadTests
         var state = GameManager.Instance!.CurrentState;
         if (state is WinState win)
         {
-            UiInput.Tap(UiInput.CenterOnScreen(win.NextLevelButton.SceneObject));
+            UiInput.Tap(win.NextLevelButton.SceneObject.GetComponent<UiRect>()!.ScreenCenter);
             host.Step();
-            UiInput.Tap(UiInput.CenterOnScreen(win.Leaderboard.SceneObject));
+            UiInput.Tap(win.Leaderboard.SceneObject.GetComponent<UiRect>()!.ScreenCenter);
         }
-        else if (state is GameOverState lose) UiInput.Tap(UiInput.CenterOnScreen(lose.RestartButton!.SceneObject));
+        else if (state is GameOverState lose) UiInput.Tap(lose.RestartButton!.SceneObject.GetComponent<UiRect>()!.ScreenCenter);
     }
 }

@@ -15,7 +15,8 @@ namespace Cupful.Game.Tests.Motion;
 /// </summary>
 internal sealed class RunnerScene
 {
-    public const int GameCubeLayer = 20, GapLayer = 21;
+    public static int GameCubeLayer => GameLayers.GameCube;
+    public static int GapLayer => GameLayers.Gap;
 
     public readonly List<string> Journal = new();
     public HeadlessHost Host = null!;
@@ -28,8 +29,7 @@ internal sealed class RunnerScene
         var scene = new RunnerScene();
         scene.Host = HeadlessHost.Boot(() =>
         {
-            Layers.Define(GameCubeLayer, LayerName.GameCube);
-            Layers.Define(GapLayer, LayerName.Gap);
+            GameLayers.Define();
             foreach (var name in new[] { GameSounds.Coin, GameSounds.Countdown, "pick" })
                 Audio.RegisterClip(new AudioClip(name, new float[200], 1000));
             Scenes.Register(0, () =>

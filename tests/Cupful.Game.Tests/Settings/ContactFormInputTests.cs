@@ -36,13 +36,14 @@ public class ContactFormInputTests
 
         Assert.Equal(kept, form.Message);
         var label = form._message!.TextComponent!;
-        Assert.Equal(kept, label.Text);
+        // The box shows all of it, or, when it does not fit, an ellipsis and its end.
+        Assert.True(label.Text == kept || label.Text.StartsWith('\u2026') && kept.EndsWith(label.Text[1..]), $"the box shows {label.Text}");
         Assert.False(label.RichText);
         var clock = Stopwatch.StartNew();
         var layout = label.Layout();
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"laying the text out took {clock.Elapsed}");
         static string Glyphs(string s) => s.Replace("\n", "").Replace(" ", ""); // wrapping drops the spaces it breaks at
-        Assert.Equal(Glyphs(kept), Glyphs(string.Concat(layout.Runs.Select(r => r.Text))));
+        Assert.Equal(Glyphs(label.Text), Glyphs(string.Concat(layout.Runs.Select(r => r.Text))));
 
         scene.Tap(form._button!);
         scene.Host.Step(3);

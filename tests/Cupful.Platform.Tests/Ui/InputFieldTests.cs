@@ -89,21 +89,21 @@ public class InputFieldTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_one_line_field_too_narrow_for_its_text_shows_the_end_after_an_ellipsis(bool multiLine)
+    public void A_field_too_small_for_its_text_shows_the_end_of_it_after_an_ellipsis(bool multiLine)
     {
         var (host, field, _) = Boot(multiLine: multiLine);
-        string text = string.Concat(Enumerable.Repeat("long.address.", 8)) + "end@example.com";
+        string text = string.Concat(Enumerable.Repeat("long line of words ", 30)) + "the end";
         field.Text = text;
         host.Step();
 
         Assert.Equal(text, field.Text);
-        var shown = field.TextComponent!.Text;
-        if (multiLine) { Assert.Equal(text, shown); return; }
-        Assert.StartsWith("\u2026", shown);
-        Assert.EndsWith("end@example.com", shown);
-        Assert.Equal(1, field.TextComponent.Layout().LineCount);
-        Assert.True(field.TextComponent.Layout().BlockSize.X <= 600f);
+        var label = field.TextComponent!;
+        Assert.StartsWith("\u2026", label.Text);
+        Assert.EndsWith("the end", label.Text);
+        var layout = label.Layout();
+        Assert.True(layout.BlockSize.X <= 600.5f && layout.BlockSize.Y <= 120.5f, $"the text takes {layout.BlockSize}");
+        if (!multiLine) Assert.Equal(1, layout.LineCount);
         field.Text = "short";
-        Assert.Equal("short", field.TextComponent.Text);
+        Assert.Equal("short", label.Text);
     }
 }

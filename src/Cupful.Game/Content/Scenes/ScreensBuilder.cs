@@ -49,6 +49,7 @@ public static class ScreensBuilder
         home._contactBtn = buttons.Add("Contact", IconArt.Contact, "Contact", contact.Open).SceneObject;
         WardrobeScene.Build(buttons, home.SceneObject);
         buttons.Add("Create", null, "Create", () => Scenes.Load(EditorScene.BuildIndex));
+        buttons.Add("Run", RunnerSprites.RunIcon, "Run", RunnerStageScene.Open);
 
         var managerObject = UiParts.Child(root, "Game Manager");
         return managerObject.AddComponent<GameManager>(m => m.states = [home, playing, win, lose]);
@@ -103,7 +104,7 @@ public static class ScreensBuilder
     private static WinState Win(SceneObject canvas, LevelController controller)
     {
         var screen = UiParts.Fill(canvas, "Win").SceneObject;
-        UiParts.Panel(screen, new Color(1f, 1f, 1f, 0.35f), 0f, blocksTaps: true);
+        UiParts.Panel(screen, new Color(1f, 1f, 1f, 0.15f), 0f, blocksTaps: true);
         var panel = UiParts.Rect(screen, "Panel", new Vector2(0.5f, 0.5f), new Vector2(860, 400), new Vector2(0, 300));
         UiParts.Panel(panel.SceneObject, Color.White.WithAlpha(0.95f), 80f, shadow: 14f);
         var title = UiParts.Rect(panel.SceneObject, "Level Complete", new Vector2(0.5f, 0.5f), new Vector2(800, 320));
@@ -116,9 +117,9 @@ public static class ScreensBuilder
         confetti.Transform.Position = new Vector3(0f, 1.5f, 1.5f);
         confetti.AddComponent<ParticleEffect>(p =>
         {
-            p.PlayOnActivate = true; p.Burst = 120; p.MaxParticles = 160; p.ConeAngle = 50f; p.SpeedMin = 5f; p.SpeedMax = 10f;
-            p.Gravity = new Vector3(0, -8f, 0); p.LifetimeMin = 1f; p.LifetimeMax = 1.8f; p.SizeMin = 0.14f; p.SizeMax = 0.3f;
-            p.StartColor = Color.FromHex("#ffe45c"); p.EndColor = new Color(1f, 0.4f, 0.7f, 0f); p.Seed = 21;
+            p.PlayOnActivate = true; p.Burst = 160; p.MaxParticles = 200; p.ConeAngle = 55f; p.SpeedMin = 6f; p.SpeedMax = 11f;
+            p.Gravity = new Vector3(0, -8f, 0); p.LifetimeMin = 1.4f; p.LifetimeMax = 2.4f; p.SizeMin = 0.22f; p.SizeMax = 0.42f;
+            p.StartColor = Color.FromHex("#ffd23f"); p.EndColor = new Color(1f, 0.3f, 0.6f, 0.2f); p.Seed = 21;
         });
         confetti.SetActive(false);
 

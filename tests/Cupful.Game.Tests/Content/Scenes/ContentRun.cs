@@ -48,7 +48,7 @@ internal sealed class ContentRun : IDisposable
     public string DataPath => _data.Path;
 
     /// <summary>A player's tap on a UI object: press and release at its centre, through the real pointer.</summary>
-    public void TapUi(SceneObject target) => Host.Tap(UiInput.CenterOnScreen(target));
+    public void TapUi(SceneObject target) => Host.Tap(target.GetComponent<UiRect>()!.ScreenCenter);
 
     /// <summary>The publisher SDK's notices so far, as (notice, level).</summary>
     public List<(string Notice, long Level)> Notices()

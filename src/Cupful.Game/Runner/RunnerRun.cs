@@ -1,0 +1,137 @@
+using System.Collections;
+using System.Numerics;
+using Cupful.Platform;
+using Velliq.Scripts.Characters;
+using Velliq.Scripts.Managers;
+using Velliq.Scripts.Variables;
+
+namespace Cupful.Game;
+
+/// <summary>
+/// The conductor of the runner stage: which stage is chosen, building its course, the countdown, and how
+/// the run ends (finish, a gap, a punch). The toolkit's parts do the work; this only wires them in order.
+/// </summary>
+public sealed class RunnerRun : Component
+{
+    public List<StageData> stages = new();
+    public List<StageList> cells = new();
+    public CharacterController? controller;
+    public HumanoidController? humanoid;
+    public RunnerCharacter? character;
+    public SceneObject? courseRoot;
+    public QuestPointer? questPointer;
+    public Velliq.Scripts.Spawner.Spawner? coinSpawner;
+
+    /// <summary>Builds a stage's course; the scene gives it, so tests can give a smaller one.</summary>
+    public Func<StageData, SceneObject, CourseMap>? buildCourse;
+
+    public RunOutcome Outcome { get; private set; } = RunOutcome.Running;
+    public CourseMap? Map { get; private set; }
+    public bool Started { get; private set; }
+    /// <summary>Coins of a lost run, dropped when it ended (the lose screen tells how many).</summary>
+    public int CoinsLost { get; private set; }
+    /// <summary>Coins this run added to the saved balance at the finish.</summary>
+    public int CoinsBanked { get; private set; }
+
+    public static event Action<RunnerRun>? Ended;
+
+    public StageData? Stage => Engine.Alive(LevelManager.Instance.CurrentStage) ? LevelManager.Instance.CurrentStage : null;
+
+    public void SelectStage(StageData stage)
+    {
+        LevelManager.Instance.CurrentStage = stage;
+        foreach (var cell in cells)
+        {
+            if (cell.stageData == stage) cell.SelectStageUI();
+            else cell.UnselectStageUI();
+        }
+    }
+
+    /// <summary>Lays out the chosen stage and starts the countdown; play begins when it ends.</summary>
+    public void Play()
+    {
+        var stage = Stage;
+        if (Started || stage == null || courseRoot == null || buildCourse == null) return;
+        Started = true;
+        Map = buildCourse(stage, courseRoot);
+        if (questPointer != null)
+        {
+            // The pointer aims where the finish is drawn, in the bent world.
+            var seen = new SceneObject("Finish As Seen");
+            seen.SetParent(courseRoot);
+            seen.AddComponent<BentWorldPoint>(b => b.source = courseRoot.Find("Finish Line"));
+            questPointer.TargetObject = seen;
+        }
+        // A new run counts its own coins: whatever a lost run left in the count is gone.
+        ScoreManager.Instance.ResetCoins();
+        StartRoutine(stage.ActivateCountdown());
+    }
+
+    /// <summary>The playing screen has come: the runner starts (its controller waits for its own short delay).</summary>
+    public void BeginRunning()
+    {
+        if (controller != null) controller.Enabled = true;
+        if (coinSpawner != null) coinSpawner.Enabled = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Outcome == RunOutcome.Running && controller != null && controller.IsFalling)
+        {
+            End(RunOutcome.Fell);
+            SoundManager.Instance.PlayDeathSound();
+        }
+    }
+
+    public void OnPunched(SceneObject arm)
+    {
+        if (controller == null || character == null) return;
+        End(RunOutcome.Punched);
+        controller.Enabled = false;
+        humanoid?.Die();
+        SoundManager.Instance.PlayHitSound();
+        SoundManager.Instance.Vibrate(HapticType.MediumImpact);
+        character.StartRoutine(character.KnockedAway(arm.Transform.Position));
+    }
+
+    public void OnFinished()
+    {
+        End(RunOutcome.Finished);
+        if (controller != null) controller.Enabled = false;
+        humanoid?.Dance();
+        StartRoutine(ToWinScreen());
+    }
+
+    private IEnumerator ToWinScreen()
+    {
+        yield return Wait.Seconds(0.6f);
+        GameManager.Instance?.SwitchState(GameStateName.Win);
+    }
+
+    private void End(RunOutcome outcome)
+    {
+        Outcome = outcome;
+        if (coinSpawner != null) coinSpawner.Enabled = false;
+        var score = ScoreManager.Instance;
+        if (outcome == RunOutcome.Finished)
+        {
+            // The stage's coins join the saved balance here, once, and are saved at once.
+            CoinsBanked = score.GetCurrentCoin();
+            DataManager.Instance.AddCoins(CoinsBanked, save: true);
+        }
+        else
+        {
+            CoinsLost = score.GetCurrentCoin();
+        }
+        score.ResetCoins();
+        Ended?.Invoke(this);
+    }
+
+    /// <summary>Back to the stage list with a fresh scene.</summary>
+    public void Again() => Scenes.Load(RunnerStageScene.BuildIndex);
+
+    /// <summary>Back to the ball-and-cup game.</summary>
+    public void Home() => Scenes.Load(0);
+
+    static RunnerRun() => RunState.OnReset(() => Ended = null);
+}

@@ -1,0 +1,32 @@
+using Cupful.Platform;
+using Velliq.Scripts.Managers;
+
+namespace Cupful.Game;
+
+/// <summary>A screen of the runner stage: its own object is shown on entry and hidden on exit.</summary>
+public abstract class RunnerScreen : GameManager.GameState
+{
+    public string screenName = "";
+    /// <summary>The stage's conductor.</summary>
+    public RunnerRun? run;
+
+    public override string GetName() => screenName;
+
+    public override void Enter(GameManager.GameState? from)
+    {
+        SceneObject.SetActive(true);
+        Entered();
+    }
+
+    public override void Exit(GameManager.GameState to)
+    {
+        Leaving();
+        SceneObject.SetActive(false);
+    }
+
+    public override void Tick() { }
+
+    protected virtual void Entered() { }
+
+    protected virtual void Leaving() { }
+}

@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Numerics;
+using Cupful.Game;
+using Cupful.Platform;
+using Velliq.Scripts.Managers;
+
+namespace Cupful.Desktop.Tests;
+
+/// <summary>
+/// The game in a real window, clicked through the window system like a player: home, settings (a switch
+/// flipped, still flipped after the program starts again), play, win, the leaderboard, the next level.
+/// A screenshot of every step is checked where it matters.
+/// </summary>
+public sealed class GameRoadWindowTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("cupful-road-").FullName;
+    private readonly string _shots;
+    private DesktopWindow? _window;
+
+    public GameRoadWindowTests()
+    {
+        _shots = Path.Combine(_data, "shots");
+        Directory.CreateDirectory(_shots);
+    }
+
+    public void Dispose()
+    {
+        _window?.Dispose();
+        if (Environment.GetEnvironmentVariable("CUPFUL_KEEP_SHOTS") is { Length: > 0 } keep) CopyShots(keep);
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Keeps the screenshots in a folder of one's choice (CUPFUL_KEEP_SHOTS), to look at them.</summary>
+    private void CopyShots(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var f in Directory.GetFiles(_shots)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)), overwrite: true);
+    }
+
+    private void Open()
+    {
+        Assert.True(VirtualDisplay.Ensure(out var why), why);
+        AppPaths.OverrideDataPath(_data);
+        // A display server just started on a busy machine may take a moment to take clients.
+        for (int attempt = 0; attempt < 5 && _window == null; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(1000);
+            _window = DesktopWindow.Open(new DesktopOptions { RegisterContent = GameContent.Register, Silent = true, Seed = 5, SeedGiven = true }, out why);
+        }
+        Assert.True(_window != null, why);
+        Until(() => Screen("Loadout") && Engine.FindFirst<Ball>() != null, "the home screen with the level");
+        Frames(20);
+    }
+
+    private static bool Screen(string name) => GameManager.Instance?.CurrentState?.GetName() == name;
+
+    private void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) _window!.Frame();
+    }
+
+    private void Until(Func<bool> condition, string what, float seconds = 15f)
+    {
+        var sw = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(sw.Elapsed.TotalSeconds < seconds, $"{what} did not come (screen {GameManager.Instance?.CurrentState?.GetName()})");
+            _window!.Frame();
+        }
+    }
+
+    private Png Shot(string name)
+    {
+        string path = Path.Combine(_shots, name + ".png");
+        ScreenCapture.CaptureScreenshot(path);
+        _window!.Frame();
+        Assert.True(File.Exists(path), $"the screenshot {name} was not written");
+        return new Png(path);
+    }
+
+    /// <summary>A click through the window system at a screen point (pixels from the bottom left), held like a finger.</summary>
+    private void Click(Vector2 at)
+    {
+        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
+        Assert.True(xdotool != null, "xdotool is needed to click into the window (apt-get install xdotool)");
+        var psi = new ProcessStartInfo(xdotool!) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { "search", "--sync", "--name", "^" + DesktopWindow.Title + "$", "mousemove", "--window", "%1",
+                     ((int)at.X).ToString(), (Platform.Screen.Height - (int)at.Y).ToString(), "sleep", "0.05", "mousedown", "1", "sleep", "0.12", "mouseup", "1" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var sw = Stopwatch.StartNew();
+        while (!p.HasExited && sw.ElapsedMilliseconds < 5000) _window!.Frame();
+        Assert.True(p.HasExited && p.ExitCode == 0, "xdotool: " + (p.HasExited ? p.StandardError.ReadToEnd() : "did not end"));
+        Frames(3);
+    }
+
+    private void Click(Component target) => Click(target.GetComponent<UiRect>()!.ScreenCenter);
+
+    private static LoadoutState Home => Engine.FindFirst<LoadoutState>()!;
+
+    private SettingsPanel OpenSettings()
+    {
+        var home = Home;
+        Click(home._settingsBtn.GetComponent<UiRect>()!);
+        var panel = Engine.FindFirst<SettingsPanel>()!;
+        Until(() => panel.Popup!.IsOpen, "the settings panel");
+        Frames(40);
+        return panel;
+    }
+
+    private static bool Near(Raylib_cs.Color pixel, Platform.Color color, float within = 60f) => Png.Distance(pixel, color) < within;
+
+    [WindowFact]
+    public void Home_settings_play_win_leaderboard_and_next_level_clicked_through_a_window()
+    {
+        Open();
+        var home = Home;
+        var png = Shot("1-home");
+        var hint = home.StartText.GetComponent<UiRect>()!.ScreenCenter + new Vector2(140f, 0f);
+        Assert.True(Near(png.At(hint.X, hint.Y), ScreensBuilder.Good), $"the start pill is {png.At(hint.X, hint.Y)}, not green");
+
+        // Settings: the sound switch is on; a click turns it off and the preference with it.
+        var panel = OpenSettings();
+        var sound = panel.SoundSwitch!;
+        Assert.True(sound.isOn);
+        Shot("2-settings");
+        Click(sound._button!);
+        Until(() => !sound.IsSliding, "the end of the switch's slide");
+        Assert.False(sound.isOn);
+        Assert.Equal(0, Preferences.GetInt(SoundManager.PpkSound, 1));
+        Shot("3-settings-sound-off");
+
+        // The program starts again: the switch is still off.
+        _window!.Dispose();
+        _window = null;
+        Open();
+        Assert.False(Home.SoundButton.isOn);
+        panel = OpenSettings();
+        Assert.False(panel.SoundSwitch!.isOn);
+        Shot("4-settings-after-restart");
+        Click(panel.SceneObject.Find("Card/Close")!.GetComponent<UiRect>()!);
+        Until(() => !panel.SceneObject.ActiveSelf, "the settings panel to close");
+
+        // Play: the start area, then the ball.
+        Click(Home.StartText.GetComponent<UiRect>()!);
+        Until(() => Screen("GameInProgress"), "the playing screen");
+        var ball = Engine.FindFirst<Ball>()!;
+        var p = Camera.Main!.WorldToScreenPoint(ball.Transform.Position);
+        Click(new Vector2(p.X, p.Y));
+        Until(() => Screen("Win"), "the win screen", 30f);
+        var win = Engine.FindFirst<WinState>()!;
+        Frames(30);
+        png = Shot("5-win");
+        Assert.Equal("LEVEL 1\nCOMPLETED!", win.LevelComplate.Text);
+        var next = win.NextLevelButton.GetComponent<UiRect>()!.ScreenCenter + new Vector2(140f, 0f);
+        Assert.True(Near(png.At(next.X, next.Y), ScreensBuilder.Good), $"the next-level button is {png.At(next.X, next.Y)}, not green");
+
+        // The leaderboard slides in over the win screen and counts 0 to 3.
+        Click(win.NextLevelButton);
+        var board = win.Leaderboard;
+        Until(() => board.DisplayedScore == 3, "the leaderboard's count");
+        Frames(30);
+        png = Shot("6-leaderboard");
+        var card = board.Panel!.ScreenCenter;
+        Assert.True(Near(png.At(card.X + 200f, card.Y + 250f), SettingsScreens.Card, 30f), $"the leaderboard card is {png.At(card.X + 200f, card.Y + 250f)}");
+        var corner = png.At(10f, Platform.Screen.Height - 10f);
+        Assert.True(corner.R < 150 && corner.B > corner.R, $"the screen behind the leaderboard is not dimmed: {corner}");
+
+        Click(board);
+        Until(() => Screen("Loadout") && DataManager.Instance.Level == 2 && Engine.FindFirst<Ball>() != null, "the next level");
+        Frames(30);
+        Shot("7-next-level");
+        Assert.Equal("LEVEL 2", Home.LevelText.Text);
+        Assert.Equal(3, DataManager.Instance.HighScore);
+    }
+}

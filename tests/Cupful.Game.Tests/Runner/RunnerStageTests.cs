@@ -1,0 +1,155 @@
+using System.Numerics;
+using Cupful.Game.Autoplay;
+using Cupful.Platform;
+using Velliq.Scripts.Managers;
+using Velliq.Scripts.Managers.Helpers;
+using Velliq.Scripts.Variables;
+
+namespace Cupful.Game.Tests.Runner;
+
+public sealed class RunnerStageTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+    public void Dispose() => _data.Dispose();
+
+    private HeadlessHost _host = null!;
+    private RunnerRun _run = null!;
+
+    private void Boot(int seed = 1, int savedLevel = 1)
+    {
+        AppPaths.OverrideDataPath(_data.Path);
+        if (savedLevel != 1) SaveLoadManager.Save(new GameData { Level = savedLevel }, "QZ.dat", SaveLoadManager.DefaultFolderName);
+        _host = HeadlessHost.Boot(GameContent.Register, seed, _data.Path, firstScene: RunnerStageScene.BuildIndex);
+        _run = RunnerAutoplay.FindRun()!;
+    }
+
+    private string Screen() => GameManager.Instance!.CurrentState!.GetName();
+
+    private void PressPlay() => ((StageListScreen)GameManager.Instance!.CurrentState!).PlayPressed();
+
+    /// <summary>Swaps the stage's course for a bare one: a finish far ahead and whatever <paramref name="build"/> adds.</summary>
+    private void UseCourse(Action<SceneObject, CourseMap> build) => _run.buildCourse = (_, root) =>
+    {
+        var map = new CourseMap { FinishZ = 400f };
+        build(root, map);
+        return map;
+    };
+
+    private static SceneObject Volume(SceneObject root, string name, Vector3 at, Vector3 size, int layer = 0)
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.SetParent(root, false);
+        o.Transform.LocalPosition = at;
+        o.AddComponent<BoxCollider>(b => { b.Size = size; b.IsTrigger = true; });
+        return o;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void The_bot_finishes_the_stage_for_a_seed_and_the_same_seed_gives_the_same_line(int seed)
+    {
+        string Play()
+        {
+            using var data = new TempFolder();
+            var output = new StringWriter();
+            AppPaths.OverrideDataPath(data.Path);
+            int code = RunnerAutoplay.RunHeadless(GameContent.Register, seed, output);
+            Assert.Equal(0, code);
+            return output.ToString().Trim();
+        }
+        var line = Play();
+        Assert.Matches(@"^runner: finished with \d+ coins$", line);
+        Assert.Equal(line, Play());
+    }
+
+    [Fact]
+    public void The_coins_of_a_finished_run_reach_the_saved_balance_at_the_finish()
+    {
+        Boot(seed: 3);
+        RunnerAutoplay.AddPilot();
+        Assert.True(_host.RunUntil(() => RunnerAutoplay.IsOver(_run), 60f), "the bot reaches the end screen");
+        Assert.Equal(RunOutcome.Finished, _run.Outcome);
+        Assert.Equal(GameStateName.Win, Screen());
+        Assert.True(_run.CoinsBanked > 20, $"{_run.CoinsBanked} coins");
+        Assert.Equal(_run.CoinsBanked, DataManager.Instance.Coins);
+        Assert.Equal(0, ScoreManager.Instance.GetCurrentCoin());
+        // Saved at once, not only at quitting.
+        var saved = SaveLoadManager.Load<GameData>("QZ.dat", SaveLoadManager.DefaultFolderName) as GameData;
+        Assert.Equal(_run.CoinsBanked, saved!.Coins);
+
+        // The rank-up panel's particle goes three seconds after the finish screen came.
+        var particle = GameManager.Instance!.CurrentState!.SceneObject.GetComponentInChildren<RankUp>()!.particle!;
+        Assert.True(particle.ActiveSelf);
+        _host.RunFor(3.1f);
+        Assert.False(particle.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_run_that_falls_into_a_gap_drops_its_coins_and_ends_on_the_lose_screen_after_the_dying_routine()
+    {
+        Boot();
+        DataManager.Instance.Coins = 40;
+        UseCourse((root, map) =>
+        {
+            var gap = Volume(root, "Gap", new Vector3(0, RunnerCourse.RoadTop - 0.3f, 60f), new Vector3(6f, 0.8f, 2f), GameLayers.Gap);
+            map.Hazards.Add(new CourseMap.Hazard(CourseMap.HazardKind.Gap, 59f, 61f, -3f, 3f, 0f));
+        });
+        _host.RunFor(0.5f);
+        PressPlay();
+        Assert.True(_host.RunUntil(() => _run.Outcome != RunOutcome.Running, 15f));
+        Assert.Equal(RunOutcome.Fell, _run.Outcome);
+        double fellAt = Time.TimeSinceStart;
+        Assert.True(_run.CoinsLost > 5, $"{_run.CoinsLost} coins picked before the gap");
+        Assert.True(_host.RunUntil(() => Screen() == GameStateName.GameOver, 3f));
+        Assert.Equal(1.1, Time.TimeSinceStart - fellAt, 1);
+        Assert.Equal(40, DataManager.Instance.Coins);
+        Assert.Equal(0, ScoreManager.Instance.GetCurrentCoin());
+        Assert.Equal("runner: fell", RunnerAutoplay.Line(_run));
+    }
+
+    [Fact]
+    public void A_fist_in_the_runners_lane_knocks_it_off_and_the_lose_screen_says_punched()
+    {
+        Boot();
+        UseCourse((root, map) =>
+        {
+            Volume(root, "Fist", new Vector3(0, RunnerCourse.RoadTop + 0.6f, 12f), new Vector3(0.9f, 0.9f, 0.9f)).AddComponent<PunchFist>();
+        });
+        _host.RunFor(0.5f);
+        PressPlay();
+        Assert.True(_host.RunUntil(() => Screen() == GameStateName.GameOver, 6f), "the lose screen comes");
+        Assert.Equal(RunOutcome.Punched, _run.Outcome);
+        Assert.False(_run.character!.SceneObject.ActiveSelf);   // knocked away, then gone through the character's Die
+        Assert.Equal("PUNCHED!", GameManager.Instance!.CurrentState!.SceneObject.GetComponentsInChildren<TextLabel>().First(l => l.Text.EndsWith('!')).Text);
+    }
+
+    [Fact]
+    public void The_saved_level_opens_stages_and_the_newest_open_one_is_chosen_and_runs_after_the_countdown()
+    {
+        Boot(savedLevel: 6);
+        var cells = LevelManager.Instance.StageList;
+        Assert.Equal(3, cells.Count);
+        var looks = cells.Select(c => (c.selectButton!.SceneObject.ActiveSelf, c.lockedIcon!.ActiveSelf, c.selectedIcon!.ActiveSelf)).ToArray();
+        Assert.Equal([(true, false, false), (false, false, true), (false, true, false)], looks);
+        Assert.Equal("Candy Land\n<#6b83a2><size=70%>Unlock on Level 10", cells[2].text!.Text);
+        Assert.Equal("beach", LevelManager.Instance.CurrentStage!.Id);
+
+        cells[0].selectButton!.OnClick.Invoke();
+        Assert.Equal("meadow", LevelManager.Instance.CurrentStage!.Id);
+        Assert.True(cells[0].selectedIcon!.ActiveSelf && cells[1].selectButton!.SceneObject.ActiveSelf);
+
+        _host.Step();
+        PressPlay();
+        Assert.Equal(GameStateName.Loadout, Screen());
+        _host.RunFor(1.4f);
+        Assert.Equal(GameStateName.Loadout, Screen());
+        _host.RunFor(0.2f);
+        Assert.Equal(GameStateName.GameInProgress, Screen());
+        float z = _run.controller!.Transform.Position.Z;
+        _host.RunFor(1f);
+        Assert.True(_run.controller.Transform.Position.Z - z > 9f, "the runner is on its way");
+        Assert.NotNull(_run.Map);
+    }
+}
