@@ -44,6 +44,15 @@ public static class StateReport
                     foreach (var id in shop.PlayerClothManager.WornIds()) w.WriteStringValue(id);
                 w.WriteEndArray();
             }
+            // The editor's level, when the editor has been opened in this run.
+            if (Engine.FindFirst<EditorSession>() is { } editing)
+            {
+                w.WriteStartObject("editor");
+                w.WriteNumber("balls", editing.Editor.Level.Balls.Count);
+                if (editing.Editor.Problem is { } problem) w.WriteString("problem", problem.Message); else w.WriteNull("problem");
+                if (editing.PlanIsCurrent && editing.Plan != null) w.WriteString("plan", editing.Plan.ToString()); else w.WriteNull("plan");
+                w.WriteEndObject();
+            }
             w.WriteStartArray("errors");
             if (DataFolder.Problem is { } folder) w.WriteStringValue(folder);
             foreach (var problem in RunProblems.All) w.WriteStringValue(problem);

@@ -127,6 +127,8 @@ public sealed class EditorWindowTests : IDisposable
 
         ClickButton("Play");
         Until(() => GameManager.Instance?.CurrentState?.GetName() == "Loadout" && Engine.FindFirst<Ball>() != null, "the level to play");
+        for (int i = 0; i < 20; i++) _window.Frame();
+        Picture("play-home.png");
         Keys("Return");
         Until(() => GameManager.Instance!.IsGameInProgress(), "the start of play");
 

@@ -22,3 +22,20 @@ public sealed class LevelFileCommandTests
         finally { data.Delete(recursive: true); }
     }
 }
+
+public sealed class EditorCommandTests
+{
+    [Fact]
+    public void The_editor_opens_a_level_file_and_reports_it_on_the_state_line()
+    {
+        var data = Directory.CreateTempSubdirectory("cupful-editor-cmd-");
+        try
+        {
+            var file = Path.Combine(GameProcess.Folder, "Levels", "Level3.json");
+            var (code, output, err) = GameProcess.Run("--scene", "editor", "--level-file", file, "--headless", "--frames", "5", "--data-dir", data.FullName);
+            Assert.True(code == 0, output + err);
+            Assert.Contains("\"editor\":{\"balls\":3,\"problem\":null,\"plan\":null}", output);
+        }
+        finally { data.Delete(recursive: true); }
+    }
+}

@@ -188,6 +188,8 @@ public sealed class EditorBoard : Component
             if (ball.Path.Count >= 2)
             {
                 var pathObject = UiParts.Child(slot, "Path");
+                // The path that matters now is drawn a hair above the others where they overlap.
+                if (bad || selected) pathObject.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
                 var spline = pathObject.AddComponent<SplinePath>();
                 spline.SetPoints(LevelPaths.ControlPoints(ball));
                 pathObject.AddComponent<PathRenderer>(r => { r.Path = spline; r.Width = BoardLayout.PathWidth; r.Color = bad ? EditorUi.Problem : selected ? Color.Lerp(PathColor, SelectedColor, 0.45f) : PathColor; r.SampleSpacing = 0.08f; });

@@ -21,7 +21,7 @@ public static class EditorPlay
 
     public static bool IsPlaying => _realData != null;
 
-    /// <summary>Plays the level (refused, with the reader's message, when it is broken); the game's content comes back with <paramref name="registerGame"/>.</summary>
+    /// <summary>Plays the level (refused, with the reader's message, when it is broken).</summary>
     public static bool Start(EditorSession session)
     {
         var editor = session.Editor;
@@ -33,6 +33,13 @@ public static class EditorPlay
         ShowBackBar();
         Scenes.Load(0);
         return true;
+    }
+
+    /// <summary>The home screen's "Create": the editor, coming back from a play of its level if that is what runs.</summary>
+    public static void OpenEditor()
+    {
+        if (IsPlaying) Back();
+        else Scenes.Load(EditorScene);
     }
 
     /// <summary>Back to the editor: the player's own data folder, the game's own levels, the editor's scene.</summary>
@@ -62,6 +69,7 @@ public static class EditorPlay
         _bar = new SceneObject("Editor Play Bar");
         Engine.SurviveReload(_bar);
         _bar.AddComponent<Canvas>(c => c.SortingOrder = 50);
-        EditorUi.Button(_bar, BackLabel, new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(120, -70), new System.Numerics.Vector2(200, 96), Back);
+        // Bottom left, clear of the home screen's round buttons and the start hint.
+        EditorUi.Button(_bar, BackLabel, new System.Numerics.Vector2(0f, 0f), new System.Numerics.Vector2(130, 270), new System.Numerics.Vector2(200, 96), Back);
     }
 }

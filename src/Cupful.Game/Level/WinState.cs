@@ -64,8 +64,8 @@ public sealed class WinState : GameManager.GameState
         }
         else
         {
-            _leaderboard.Show(previous, previous + ScorePerLevel, NextLevel);
-            data.HighScore = previous + ScorePerLevel;
+            _leaderboard.Show(previous, Saturating.Add(previous, ScorePerLevel), NextLevel);
+            data.HighScore = Saturating.Add(previous, ScorePerLevel);
             data.SaveData();
         }
         NextLevelButton.SceneObject.SetActive(false);

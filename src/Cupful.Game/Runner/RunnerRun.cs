@@ -54,6 +54,7 @@ public sealed class RunnerRun : Component
         if (Started || stage == null || courseRoot == null || buildCourse == null) return;
         Started = true;
         Map = buildCourse(stage, courseRoot);
+        if (controller != null) courseRoot.AddComponent<CourseCulling>(c => c.watched = controller.SceneObject).Collect();
         if (questPointer != null)
         {
             // The pointer aims where the finish is drawn, in the bent world.

@@ -43,7 +43,7 @@ public class DailyManager : PersistentSingleton<DailyManager>
             Log.Warning($"DailyManager: the clock ({now.ToString(LoginFormat, CultureInfo.InvariantCulture)}) is before the last login ({data.LastLogin}); no new day is counted.");
         else if (last == null || now.Date > last.Value.Date)
         {
-            data.DayCount++;
+            data.DayCount = Saturating.Add(data.DayCount, 1);
             if (data.DayCount <= 7)
             {
                 StartRoutine(ParticleDelay());

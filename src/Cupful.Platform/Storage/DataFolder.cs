@@ -25,8 +25,16 @@ public static class DataFolder
     private static FileStream? _lock;
     private static string? _readOnlyFolder;
 
-    /// <summary>True while the current data folder is one this process must not write.</summary>
-    public static bool ReadOnly => _readOnlyFolder != null && _readOnlyFolder == AppPaths.PersistentDataPath;
+    /// <summary>True while the current data folder is one this process must not write (or a folder inside it).</summary>
+    public static bool ReadOnly
+    {
+        get
+        {
+            if (_readOnlyFolder == null) return false;
+            var current = AppPaths.PersistentDataPath;
+            return current == _readOnlyFolder || current.StartsWith(_readOnlyFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        }
+    }
 
     /// <summary>Why nothing is saved ("the data folder … cannot be written (…)"), or null.</summary>
     public static string? Reason { get; private set; }

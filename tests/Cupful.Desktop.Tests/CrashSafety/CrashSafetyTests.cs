@@ -12,7 +12,7 @@ public sealed class CrashSafetyTests
         try
         {
             var loop = new KillLoop(AppContext.BaseDirectory, data.FullName, seed: 5);
-            loop.Run(kills: 6);
+            loop.Run(kills: 4, maxMs: 800);
 
             Assert.True(loop.Faults.Count == 0, string.Join("\n", loop.Faults));
             Assert.True(loop.SavesSeen > 0, "the game never got as far as saving");

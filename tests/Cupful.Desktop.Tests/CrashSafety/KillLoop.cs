@@ -9,7 +9,8 @@ namespace Cupful.CrashSafety;
 /// kills it (SIGKILL, nothing to catch) at a random moment each time. After every kill the files must
 /// be whole: the save one record whose level never goes back, the preferences one JSON object, the
 /// journal whole lines but for a torn last one. Temporary files may be left only by the process just
-/// killed: the next start clears them, and its autoplay folders.
+/// killed: the next start clears them, and its autoplay folders. Each kill comes at a random moment
+/// after the run's first save, so that every run is killed while it plays and saves.
 /// </summary>
 internal sealed class KillLoop
 {
@@ -32,12 +33,18 @@ internal sealed class KillLoop
     }
 
     /// <summary>Runs <paramref name="kills"/> kills, then one start that is let finish; faults are listed in <see cref="Faults"/>.</summary>
-    public void Run(int kills, int minMs = 300, int maxMs = 1800)
+    public void Run(int kills, int maxMs = 1500)
     {
+        var save = Path.Combine(_data, "GD", "QZ.dat");
         for (int i = 0; i < kills; i++)
         {
+            var before = File.Exists(save) ? File.GetLastWriteTimeUtc(save) : DateTime.MinValue;
             using var game = Start("--headless", "--autoplay", "--data-dir", _data, "--seed", i.ToString());
-            Thread.Sleep(_random.Next(minMs, maxMs));
+            // Once this run has saved (however slowly the machine starts it), a random moment of its play.
+            var waited = Stopwatch.StartNew();
+            while (!game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(30) && (!File.Exists(save) || File.GetLastWriteTimeUtc(save) == before))
+                Thread.Sleep(5);
+            Thread.Sleep(_random.Next(0, maxMs));
             try { game.Kill(); } catch (InvalidOperationException) { }
             game.WaitForExit();
             _killed.Add(game.Id);

@@ -14,7 +14,8 @@ namespace Cupful.Fuzzing;
 /// </summary>
 internal static class FileFuzz
 {
-    private const double SlowMs = 1000;
+    /// <summary>Far above any real read (a few ms): only a hang or a runaway check gets here.</summary>
+    private const double SlowMs = 5000;
 
     public static FuzzReport Saves(int seed, int count, string dataDir)
     {

@@ -143,4 +143,26 @@ public sealed class ScreenRoadTests : IDisposable
         Assert.Equal(3, ContentRun.Saved().Level);
         Assert.Equal("LEVEL 3", Home.LevelText.Text);
     }
+
+    [Fact]
+    public void A_lost_repeatable_level_comes_back_at_the_same_placement_after_the_restart()
+    {
+        var order = LevelOrderReader.Read(LevelFiles.OrderFile);
+        _run.Boot(savedLevel: order.LevelCount + 3);
+        _run.WaitForLevel();
+        var manager = LevelManager.Instance;
+        var (template, position, rotation) = (manager.LastLevel, manager.LastLevelPosition, manager.LastLevelRotation);
+        Assert.True(template > order.LevelCount && position != Vector3.Zero, "no repeatable level at a placement point");
+        var placed = _run.Balls().Select(b => b.Transform.Position).OrderBy(p => p.X).ToList();
+
+        _run.TapUi(Home.StartText.SceneObject);
+        Find<GameInProgressState>().GameOver();
+        _run.Host.Step();
+        _run.TapUi(LoseScreen.RestartButton!.SceneObject);
+
+        Assert.True(_run.Host.RunUntil(() => ContentRun.Screen == "Loadout" && _run.Balls().Count == placed.Count && !_run.Balls()[0].hasSend, 5f));
+        Assert.Equal((template, position, rotation), (manager.LastLevel, manager.LastLevelPosition, manager.LastLevelRotation));
+        var again = _run.Balls().Select(b => b.Transform.Position).OrderBy(p => p.X).ToList();
+        for (int i = 0; i < placed.Count; i++) Assert.True(Vector3.Distance(placed[i], again[i]) < 1e-4f, $"ball {i} moved from {placed[i]} to {again[i]}");
+    }
 }

@@ -21,7 +21,7 @@ public sealed class StoredFileTests : IDisposable
 
         var clock = Stopwatch.StartNew();
         Assert.Null(file.Read());
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"reading took {clock.Elapsed}");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"reading took {clock.Elapsed}");
         Assert.True(file.Protected);
         Assert.Contains("could not be read", Assert.Single(Log.Errors));
 

@@ -16,13 +16,17 @@ public static class TrialData
     public static string Enter(string realDataFolder, int levelNumber)
     {
         var folder = Path.Combine(realDataFolder, FolderName);
-        Directory.CreateDirectory(folder);
-        var prefs = Path.Combine(realDataFolder, Preferences.FileName);
         try
         {
-            if (File.Exists(prefs)) File.Copy(prefs, Path.Combine(folder, Preferences.FileName), overwrite: true);
+            Directory.CreateDirectory(folder);
+            // Only a regular settings file, read within the store's limit: a pipe there must not hold the start up.
+            var prefs = RegularFile.Read(Path.Combine(realDataFolder, Preferences.FileName), Preferences.MaxFileBytes);
+            if (prefs.Status == FileReadStatus.Read) AtomicFile.WriteAllBytes(Path.Combine(folder, Preferences.FileName), prefs.Bytes);
         }
-        catch (IOException ex) { Log.Warning($"The settings could not be copied for the trial play: {ex.Message}"); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The trial folder could not be prepared (the trial play keeps its progress in memory): {ex.Message}");
+        }
         AppPaths.OverrideDataPath(folder);
         SavedLevel.Write(levelNumber);
         return folder;

@@ -45,6 +45,7 @@ public static class GameScene
         });
 
         ScreensBuilder.Build(controller);
+        ProblemNotice.Build();
 
         var keys = new SceneObject("Keyboard Play");
         keys.AddComponent<Canvas>(c => c.SortingOrder = 5);

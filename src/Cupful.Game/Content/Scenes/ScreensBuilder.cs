@@ -48,7 +48,7 @@ public static class ScreensBuilder
         home._settingsBtn = buttons.Add("Settings", IconArt.Settings, "Settings", settings.Open).SceneObject;
         home._contactBtn = buttons.Add("Contact", IconArt.Contact, "Contact", contact.Open).SceneObject;
         WardrobeScene.Build(buttons, home.SceneObject);
-        buttons.Add("Create", null, "Create", () => Scenes.Load(EditorScene.BuildIndex));
+        buttons.Add("Create", null, "Create", EditorPlay.OpenEditor);
         buttons.Add("Run", RunnerSprites.RunIcon, "Run", RunnerStageScene.Open);
 
         var managerObject = UiParts.Child(root, "Game Manager");

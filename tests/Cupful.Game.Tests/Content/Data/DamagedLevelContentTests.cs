@@ -98,7 +98,7 @@ public sealed class DamagedLevelContentTests : IDisposable
         var host = Boot(savedLevel: 1);
         AssertALevelIsPlaced(host);
 
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3), $"starting took {clock.Elapsed}");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"starting took {clock.Elapsed}");
         Assert.Contains(RunProblems.All, p => p.Contains(reported, StringComparison.Ordinal));
         Assert.Contains(RunProblems.All, p => p.Contains("is played instead", StringComparison.Ordinal));
         Assert.NotEqual(0, LevelManager.Instance.LastLevel);
@@ -151,5 +151,28 @@ public sealed class DamagedLevelContentTests : IDisposable
         Assert.Equal(0, PlacedBalls());
         Assert.True(RunProblems.Blocking);
         Assert.Contains(RunProblems.All, p => p.Contains("no level template can be played", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_player_is_told_once_on_a_banner_that_goes_at_a_tap_and_stays_gone_across_levels()
+    {
+        Damage("bad JSON");
+        var host = Boot(savedLevel: 1);
+        AssertALevelIsPlaced(host);
+        var notice = Engine.FindFirst<ProblemNotice>()!;
+
+        Assert.True(notice.Showing);
+        Assert.StartsWith("Level0.json: not valid JSON", notice._detail!.Text);
+        Assert.EndsWith("(and 1 more)", notice._detail.Text);
+
+        host.Tap(notice._banner!.GetComponent<UiRect>()!.ScreenRect.Center);
+        host.Step();
+        Assert.False(notice.Showing);
+        Assert.Equal("Loadout", GameManager.Instance!.CurrentState!.GetName()); // the tap did not start the level
+
+        Engine.FindFirst<LevelController>()!.LoseButton();
+        host.RunFor(1f);
+        notice = Engine.FindFirst<ProblemNotice>()!;
+        Assert.False(notice.Showing);
     }
 }

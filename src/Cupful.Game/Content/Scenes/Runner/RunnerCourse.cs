@@ -101,8 +101,8 @@ public static class RunnerCourse
         var coil = Child(spring, "Coil", new Vector3(-baseX * 0.5f, 0f, 0f));
         coil.Transform.LocalScale = new Vector3(baseX, 0.28f, 0.28f);
         Renderer(coil, RunnerMeshes.Cube, springMat);
-        coil.AddComponent<BoxCollider>(b => b.IsTrigger = true);
-        coil.AddComponent<PunchFist>();
+        // Only the fist hits: it sweeps the whole reach on its way out, and a collider on the stretching
+        // spring would be rebuilt (and allocate) every frame of every stroke.
 
         var arm = Child(station, "Fist", Vector3.Zero);
         var fistBody = Child(arm, "Glove", Vector3.Zero);

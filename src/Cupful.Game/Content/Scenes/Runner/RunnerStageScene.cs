@@ -171,12 +171,11 @@ public static class RunnerStageScene
         var face = UiParts.Child(coin, "Face");
         face.Transform.LocalScale = new Vector3(0.8f, 1f, 0.8f);
         RunnerCourse.Renderer(face, RunnerMeshes.Coin, RunnerCourse.Mat("Gold", Color.FromHex("#ffc928")));
-        var rim = UiParts.Child(coin, "Rim");
-        rim.Transform.LocalScale = new Vector3(0.5f, 1.3f, 0.5f);
-        RunnerCourse.Renderer(rim, RunnerMeshes.Coin, RunnerCourse.Mat("Gold Light", Color.FromHex("#ffe37a")));
         coin.AddComponent<RotateOnClick>(r => { r.rotate = true; r.rotateSpeed = 200f; });
         coin.AddComponent<CoinPickable>();
-        coin.AddComponent<PoolableObject>(p => p.LifeTime = 9f);
+        // Back to the pool once out of sight behind the camera (a timed life would allocate a delayed call per coin).
+        coin.AddComponent<PoolableObject>();
+        coin.AddComponent<BehindCameraReturn>();
         return coin;
     }
 
