@@ -38,6 +38,8 @@ public sealed class LevelFrameBench : IBenchmark
         report("frame_alloc_bytes_500", (GC.GetTotalAllocatedBytes(precise: true) - before) / 120.0, "bytes");
         report("frame_lookups_us_500", Lookups(), "us");
 
+        report("home_frame_alloc_bytes", HomeFrameAlloc(), "bytes");
+
         Burst(); // warm-up
         report("burst_frame_ms_105", Burst(), "ms");
 
@@ -79,6 +81,16 @@ public sealed class LevelFrameBench : IBenchmark
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         return times;
+    }
+
+    /// <summary>Bytes a steady frame of the home screen allocates (the start hint breathing, the music playing).</summary>
+    private static double HomeFrameAlloc()
+    {
+        var host = BootAtLevel(1);
+        host.Step(120);
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        host.Step(120);
+        return (GC.GetTotalAllocatedBytes(precise: true) - before) / 120.0;
     }
 
     /// <summary>What the window looks up every frame with 500 little balls in the scene: the main camera, the path tubes and the particle effects.</summary>

@@ -16,8 +16,8 @@ public sealed partial class SoundManager
     /// <summary>A slot taken by a play, given back by its routine or, if the routine was cut short, by the manager.</summary>
     private readonly record struct HeldSlot(int Id, Sound Sound, double ReleaseAt);
 
-    private readonly List<HeldSlot> _heldSlots = new();
-    private int _nextSlotId;
+    [NonSerialized] private readonly List<HeldSlot> _heldSlots = new();
+    [NonSerialized] private int _nextSlotId;
 
     public void PlaySound(Sound? sound, bool isSpecialSound = false, bool autoScaleVolume = true, float maxVolumeScale = 1f)
     {

@@ -27,6 +27,8 @@ public sealed class LeaderboardOverlay : Component
     public TextLabel? GainText;
     /// <summary>Rivals' flags, chosen from by each rival's fixed flag number.</summary>
     public List<Sprite> RivalFlags = new();
+    /// <summary>Called each time the player's row climbs past a rival (a sound, say).</summary>
+    public UiEvent OnOvertake = new();
 
     public float RowSpacing = 150f;
     public float SlideSeconds = 0.5f;
@@ -36,13 +38,14 @@ public sealed class LeaderboardOverlay : Component
     public float PanelRestY;
     public float PanelHiddenY = -2200f;
 
-    private const float CountDelay = 0.2f, HideSeconds = 0.3f;
+    private const float CountDelay = 0.2f, HideSeconds = 0.3f, BumpSeconds = 0.3f;
 
     [NonSerialized] private string _playerName = "Player";
     [NonSerialized] private Sprite? _playerFlag;
     [NonSerialized] private Action? _onComplete;
     [NonSerialized] private bool _shown, _hiding;
-    [NonSerialized] private double _shownAt, _hideAt;
+    [NonSerialized] private double _shownAt, _hideAt, _bumpAt = double.NegativeInfinity;
+    [NonSerialized] private System.Numerics.Vector3 _playerScale;
     [NonSerialized] private int _previous, _next, _displayed, _playerSlot;
     /// <summary>Per rival row: the rival it shows and its slot (0 at the top); slot -1 hides the row.</summary>
     [NonSerialized] private LeaderboardRivals.Rival[] _rivals = [];
@@ -161,7 +164,7 @@ public sealed class LeaderboardOverlay : Component
             int s = _rivals[i].Score;
             bool wasBehind = from > s, isBehind = score > s;
             if (wasBehind == isBehind || _slots[i] < 0) continue;
-            if (isBehind) { _slots[i]++; _playerSlot--; }
+            if (isBehind) { _slots[i]++; _playerSlot--; _bumpAt = Time.UnscaledTimeSinceStart; OnOvertake.Invoke(); }
             else { _slots[i]--; _playerSlot++; }
         }
         for (int i = 0; i < _rivals.Length; i++)
@@ -225,7 +228,13 @@ public sealed class LeaderboardOverlay : Component
         float k = snap ? 1f : 1f - MathF.Exp(-Time.UnscaledDeltaTime * 12f);
         for (int i = 0; i < RivalRows.Count; i++)
             if (_slots.Length > i && _slots[i] >= 0) MoveRow(RivalRows[i], _slots[i], k);
-        if (PlayerRow != null) MoveRow(PlayerRow, _playerSlot, k);
+        if (PlayerRow == null) return;
+        MoveRow(PlayerRow, _playerSlot, k);
+        // The player's row swells a little as it passes someone.
+        if (_playerScale == default) _playerScale = PlayerRow.Transform.LocalScale;
+        float b = (float)(Time.UnscaledTimeSinceStart - _bumpAt) / BumpSeconds;
+        float swell = b is >= 0f and < 1f ? 1f + 0.07f * MathF.Sin(b * MathF.PI) : 1f;
+        PlayerRow.Transform.LocalScale = new Vector3(_playerScale.X * swell, _playerScale.Y * swell, _playerScale.Z);
     }
 
     private void MoveRow(LeaderboardRow row, int slot, float k)

@@ -27,6 +27,8 @@ public class LeaderboardOverlayTests
         using var scene = new SettingsUiScene().Boot();
         var overlay = scene.Overlay;
         overlay.SetPlayerInfo("Ada", SettingsScreens.DefaultFlag);
+        int overtakes = 0;
+        overlay.OnOvertake.AddListener(() => overtakes++);
         overlay.Show(previous, next, null);
         int startSlot = overlay.PlayerSlot;
         Assert.Equal(LeaderboardRivals.RankOf(previous), overlay.PlayerRank);
@@ -47,6 +49,7 @@ public class LeaderboardOverlayTests
         Assert.Equal("#" + LeaderboardRivals.RankOf(next), overlay.PlayerRow!.RankText!.Text);
         int passedShown = overlay.VisibleRivals().Count(r => r.score >= previous && r.score < next);
         Assert.Equal(startSlot - passedShown, overlay.PlayerSlot);
+        Assert.Equal(passedShown, overtakes);
         if (next < 900) Assert.True(LeaderboardRivals.RankOf(next) < LeaderboardRivals.RankOf(previous));
     }
 

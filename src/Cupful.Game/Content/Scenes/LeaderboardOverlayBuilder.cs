@@ -57,6 +57,7 @@ public static class LeaderboardOverlayBuilder
             o.RowSpacing = RowSpacing;
             o.PanelRestY = -20f;
         });
+        overlay.OnOvertake.AddListener(() => Velliq.Scripts.Managers.SoundManager.Instance.PlayCoinSound());
         root.SetActive(false);
         return overlay;
     }
