@@ -206,40 +206,42 @@ public sealed class RunnerUi
     {
         var screen = UiParts.Fill(canvas, name).SceneObject;
         UiParts.Panel(screen, new Color(1f, 1f, 1f, 0.3f), 0f, blocksTaps: true);
-        var panel = UiParts.Rect(screen, "Panel", new Vector2(0.5f, 0.5f), new Vector2(880, finished ? 900 : 640), new Vector2(0, 140)).SceneObject;
+        // The glow sits behind the panel, so it comes first.
+        var glow = finished ? UiParts.Rect(screen, "Glow", new Vector2(0.5f, 0.5f), new Vector2(1060, 1060), new Vector2(0, 180)).SceneObject : null;
+        glow?.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Gold.WithAlpha(0.35f); i.RaycastTarget = false; });
+        var panel = UiParts.Rect(screen, "Panel", new Vector2(0.5f, 0.5f), new Vector2(880, finished ? 1000 : 640), new Vector2(0, 160)).SceneObject;
 
         RankUp? rankUp = null;
         ParticleEffect? confetti = null;
         TextLabel headline, detail;
         if (finished)
         {
-            var glow = UiParts.Rect(panel, "Glow", new Vector2(0.5f, 0.5f), new Vector2(1040, 1040), new Vector2(0, 40)).SceneObject;
-            glow.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Gold.WithAlpha(0.35f); i.RaycastTarget = false; });
             UiParts.Panel(panel, Color.White.WithAlpha(0.96f), 80f, shadow: 14f);
-            headline = UiParts.Label(UiParts.Rect(panel, "Finish", new Vector2(0.5f, 1f), new Vector2(820, 170), new Vector2(0, -110)).SceneObject, "FINISH!", 130f, Good);
-            var info = UiParts.Rect(panel, "Info", new Vector2(0.5f, 1f), new Vector2(820, 80), new Vector2(0, -225)).SceneObject;
+            headline = UiParts.Label(UiParts.Rect(panel, "Finish", new Vector2(0.5f, 1f), new Vector2(820, 170), new Vector2(0, -60)).SceneObject, "FINISH!", 130f, Good);
+            var info = UiParts.Rect(panel, "Info", new Vector2(0.5f, 1f), new Vector2(820, 80), new Vector2(0, -250)).SceneObject;
             UiParts.Label(info, "RANK UP!", 54f, Hint);
-            var newTitle = UiParts.Rect(panel, "New Title", new Vector2(0.5f, 1f), new Vector2(820, 70), new Vector2(0, -300)).SceneObject;
+            var newTitle = UiParts.Rect(panel, "New Title", new Vector2(0.5f, 1f), new Vector2(820, 70), new Vector2(0, -320)).SceneObject;
             UiParts.Label(newTitle, "your new title", 44f, Hint, bold: false);
-            var title = UiParts.Label(UiParts.Rect(panel, "Title", new Vector2(0.5f, 1f), new Vector2(820, 120), new Vector2(0, -390)).SceneObject, "", 86f, Accent);
-            var description = UiParts.Label(UiParts.Rect(panel, "Description", new Vector2(0.5f, 1f), new Vector2(760, 120), new Vector2(0, -500)).SceneObject, "", 44f, UiParts.Ink, bold: false);
-            detail = UiParts.Label(UiParts.Rect(panel, "Coins", new Vector2(0.5f, 0f), new Vector2(820, 160), new Vector2(0, 250)).SceneObject, "", 60f, UiParts.Ink);
+            var title = UiParts.Label(UiParts.Rect(panel, "Title", new Vector2(0.5f, 1f), new Vector2(820, 120), new Vector2(0, -400)).SceneObject, "", 86f, Accent);
+            var description = UiParts.Label(UiParts.Rect(panel, "Description", new Vector2(0.5f, 1f), new Vector2(760, 100), new Vector2(0, -515)).SceneObject, "", 46f, UiParts.Ink, bold: false);
+            detail = UiParts.Label(UiParts.Rect(panel, "Coins", new Vector2(0.5f, 0f), new Vector2(820, 150), new Vector2(0, 255)).SceneObject, "", 58f, UiParts.Ink);
 
             var burst = new SceneObject("Rank Confetti");
             burst.SetParent(camera.SceneObject, worldPositionStays: false);
-            burst.Transform.LocalPosition = new Vector3(0f, -1.2f, 5f);
+            // Low in the view, so the pieces fly up past the panel's sides and over it.
+            burst.Transform.LocalPosition = new Vector3(0f, -2.6f, 6f);
             confetti = burst.AddComponent<ParticleEffect>(p =>
             {
                 p.PlayOnActivate = false; p.Burst = 140; p.MaxParticles = 180; p.ConeAngle = 55f; p.SpeedMin = 4f; p.SpeedMax = 9f;
                 p.Gravity = new Vector3(0, -7f, 0); p.LifetimeMin = 1.2f; p.LifetimeMax = 2.2f; p.SizeMin = 0.08f; p.SizeMax = 0.18f;
-                p.StartColor = Gold; p.EndColor = new Color(1f, 0.4f, 0.7f, 0f); p.Seed = 5;
+                p.StartColor = Accent; p.EndColor = Gold.WithAlpha(0f); p.Seed = 5;
             });
             burst.SetActive(false);
             rankUp = panel.AddComponent<RankUp>(r =>
             {
                 r.infoText = info;
                 r.newTitleText = newTitle;
-                r.glow = glow;
+                r.glow = glow!;
                 r.particle = burst;
                 r.title = title;
                 r.titleDescription = description;
