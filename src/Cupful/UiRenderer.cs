@@ -36,7 +36,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
 
     public void Visit(SceneObject obj, in Matrix3x2 toScreen, in Rect rect)
     {
-        if (UiFocus.RingTarget is { } ring && ring.SceneObject == obj) DrawFocusRing(ring, toScreen, rect);
+        if (UiFocus.RingTarget is { } ring && (ring.FocusRect != null ? ring.FocusRect.SceneObject : ring.SceneObject) == obj) DrawFocusRing(ring, obj, toScreen, rect);
         var list = obj.Components;
         for (int i = 0; i < list.Count; i++)
         {
@@ -84,11 +84,12 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
     private static readonly Raylib_cs.Color FocusRing = new(255, 216, 74, 255);
 
     /// <summary>A bright ring just outside the focused element, drawn under it.</summary>
-    private void DrawFocusRing(Selectable focused, in Matrix3x2 toScreen, in Rect rect)
+    private void DrawFocusRing(Selectable focused, SceneObject ringed, in Matrix3x2 toScreen, in Rect rect)
     {
         const float Gap = 14f;
-        var shape = focused.Target is Image image ? image.Shape : ImageShape.RoundedRectangle;
-        float corner = focused.Target is Image i ? i.CornerRadius + Gap : Gap;
+        var face = focused.FocusRect != null ? ringed.GetComponent<Image>() : focused.Target as Image;
+        var shape = face?.Shape ?? ImageShape.RoundedRectangle;
+        float corner = (face?.CornerRadius ?? 0f) + Gap;
         var outer = Rect.FromMinMax(rect.Min - new Vector2(Gap), rect.Max + new Vector2(Gap));
         _shapes.Fill(toScreen, outer, shape, corner, FocusRing);
     }

@@ -12,6 +12,8 @@ public abstract class Selectable : Component
     public bool Interactable = true;
     /// <summary>The graphic tinted by the state; the first graphic on this object when not set.</summary>
     public Graphic? TargetGraphic;
+    /// <summary>Where the keyboard's focus ring is drawn, when not around this element itself (a screen-wide tap area rings its visible hint).</summary>
+    public UiRect? FocusRect;
     public Color NormalTint = Color.White;
     public Color PressedTint = new(0.82f, 0.82f, 0.86f);
     public Color DisabledTint = new(0.78f, 0.78f, 0.78f, 0.55f);

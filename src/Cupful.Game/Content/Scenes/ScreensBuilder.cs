@@ -70,6 +70,7 @@ public static class ScreensBuilder
         UiParts.Panel(pill.SceneObject, Good, 75f, shadow: 12f);
         pill.SceneObject.AddComponent<Breathe>();
         var startText = UiParts.Label(UiParts.Fill(pill.SceneObject, "Start Text", 10).SceneObject, "Tap to Start", 80f, Color.White);
+        startButton.FocusRect = pill;
 
         buttons = new HomeButtons(screen);
 
