@@ -39,9 +39,6 @@ public sealed class DesktopWindow : IDisposable
     private DesktopWindow(DesktopOptions options)
     {
         _options = options;
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(options.Width, options.Height, Title);
         SetExitKey(KeyboardKey.Null);
         _fonts = new FontSet();
         _scene = new SceneRenderer();
@@ -62,6 +59,16 @@ public sealed class DesktopWindow : IDisposable
         {
             // The windowing library ends the process without a display: say so instead.
             why = problem;
+            return null;
+        }
+        GlLibraries.Pin();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(options.Width, options.Height, Title);
+        if (!IsWindowReady())
+        {
+            // The display went away or has no usable OpenGL: drawing now would crash the process.
+            why = "the window could not be opened (the display or its OpenGL did not answer)";
             return null;
         }
         return new DesktopWindow(options);

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Cupful;
 
 /// <summary>
-/// Whether the X display named in DISPLAY answers. The windowing library ends the whole process inside its
-/// window creation when it cannot reach one, so the display is opened and closed here first.
+/// Whether the X display named in DISPLAY answers and can draw with OpenGL. The windowing library ends the
+/// whole process inside its window creation when it cannot reach one, so the display is opened, asked for
+/// its GLX extension and closed here first.
 /// </summary>
 internal static partial class X11Display
 {
@@ -16,6 +17,9 @@ internal static partial class X11Display
     [LibraryImport(Library)]
     private static partial int XCloseDisplay(IntPtr display);
 
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
     /// <summary>Null when the display can be opened, else why not.</summary>
     public static string? Problem(string? name)
     {
@@ -24,8 +28,10 @@ internal static partial class X11Display
         {
             var display = XOpenDisplay(name);
             if (display == IntPtr.Zero) return $"the display \"{name}\" cannot be opened (is an X server running there?)";
+            // Without the OpenGL extension the window cannot draw (and the windowing library would crash).
+            bool gl = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
             XCloseDisplay(display);
-            return null;
+            return gl ? null : $"the display \"{name}\" has no OpenGL (GLX)";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -48,6 +48,27 @@ public sealed class RunLimitsTests
     }
 
     [WindowFact]
+    public void A_display_without_OpenGL_ends_the_program_with_exit_3_instead_of_a_crash()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("Xvfb", "-displayfd 1 -extension GLX -screen 0 640x480x24 -nolisten tcp")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        using var xvfb = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            xvfb.ErrorDataReceived += (_, _) => { };
+            xvfb.BeginErrorReadLine();
+            var number = xvfb.StandardOutput.ReadLineAsync();
+            Assert.True(number.Wait(TimeSpan.FromSeconds(10)), "Xvfb did not start");
+            var (code, _, err) = GameProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = ":" + number.Result }, "--frames", "3");
+            Assert.True(code == 3, $"exit {code}: {err}");
+            Assert.Contains("has no OpenGL", err);
+        }
+        finally { xvfb.Kill(); }
+    }
+
+    [WindowFact]
     public void A_screenshot_that_cannot_be_written_is_reported_and_the_exit_code_says_so()
     {
         Assert.True(VirtualDisplay.Ensure(out var why), why);
@@ -57,7 +78,7 @@ public sealed class RunLimitsTests
             string blocked = Path.Combine(data.FullName, "a-file");
             File.WriteAllText(blocked, "");
             var (code, _, err) = GameProcess.Run("--scene", "demo", "--frames", "3", "--screenshot", Path.Combine(blocked, "shot.png"), "--data-dir", data.FullName);
-            Assert.Equal(1, code);
+            Assert.True(code == 1, $"exit {code}: {err}");
             Assert.Contains("could not write the screenshot", err);
         }
         finally { data.Delete(recursive: true); }

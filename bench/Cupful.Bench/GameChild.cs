@@ -1,0 +1,32 @@
+using System.Diagnostics;
+
+namespace Cupful.Bench;
+
+/// <summary>The game run as its own process from the benchmarks' folder, as a player or an outside check runs it.</summary>
+internal static class GameChild
+{
+    public static Process Start(params string[] args)
+    {
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Cupful")) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var p = Process.Start(start)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    /// <summary>Resident memory of a running process in MB, from /proc; 0 when it has ended.</summary>
+    public static double ResidentMb(Process p)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{p.Id}/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim()) / 1024.0;
+        }
+        catch (IOException) { }
+        return 0;
+    }
+
+    public static string TempData() => Directory.CreateTempSubdirectory("cupful-bench-").FullName;
+}
