@@ -27,6 +27,7 @@ public sealed class EditorSession : Component
     [NonSerialized] public string Status = "";
 
     private static EditorSession? _current;
+    [NonSerialized] private string? _progressShown;
 
     static EditorSession() => RunState.OnReset(() => { _current?.Solving?.Dispose(); _current = null; });
 
@@ -113,7 +114,12 @@ public sealed class EditorSession : Component
         if (Solving == null) return;
         if (!Solving.Poll())
         {
-            if (Solving.Progress.Length > 0) Status = "Solving: " + Solving.Progress;
+            // A new line now and then; the text is made only when it changes.
+            if (Solving.Progress.Length > 0 && !ReferenceEquals(Solving.Progress, _progressShown))
+            {
+                _progressShown = Solving.Progress;
+                Status = "Solving: " + Solving.Progress;
+            }
             return;
         }
         Plan = Solving.Plan;

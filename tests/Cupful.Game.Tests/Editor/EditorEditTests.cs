@@ -60,6 +60,13 @@ public sealed class EditorEditTests
         run.Click("Undo");
         Assert.Single(EditorRun.Editor.Level.Balls);
 
+        // A shift-drag from a hole moves the hole; its path stays.
+        Input.PressKey("left shift");
+        run.Drag(new Vector2(0f, 7f), new Vector2(0.5f, 7.5f));
+        Input.ReleaseKey("left shift");
+        Assert.Equal(new Vector2(0.5f, 7.5f), EditorRun.Editor.Level.Balls[0].Hole);
+        Assert.Equal(moved.Skip(1), EditorRun.Editor.Level.Balls[0].Path.Skip(1));
+
         // Grid snap off: a hole lands where it was put.
         run.Click("Snap: on");
         Assert.False(EditorRun.Editor.Snap);
