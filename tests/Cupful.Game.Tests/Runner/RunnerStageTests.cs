@@ -126,9 +126,43 @@ public sealed class RunnerStageTests : IDisposable
     }
 
     [Fact]
+    public void A_cloth_placed_at_a_spot_in_the_lane_is_picked_up_and_worn_with_the_wear_sound()
+    {
+        Boot();
+        var stage = LevelManager.Instance.CurrentStage!;
+        _run.buildCourse = (_, root) =>
+        {
+            var spot = new SceneObject("Hat Spot");
+            spot.SetParent(stage.ClothPositionsContainer, false);
+            spot.Transform.Position = new Vector3(0f, RunnerCourse.RoadTop, 20f);
+            spot.AddComponent<ClothPosition>(c => c.RequiredBodyPart = BodyPart.Hat);
+            return new CourseMap { FinishZ = 400f };
+        };
+        var wardrobe = _run.character!.wardrobe!;
+        wardrobe.UndressAll();
+        _host.RunFor(0.5f);
+        PressPlay();
+        var placed = ClothManager.Instance.Clothes.Single(c => c.IsActive && c.SceneObject.ActiveSelf);
+        Assert.Equal(BodyPart.Hat, placed.BodyPart);
+        Assert.Equal(20f, placed.Transform.Position.Z, 3);
+        Assert.False(wardrobe.HasHatCloth);
+
+        Assert.True(_host.RunUntil(() => wardrobe.HasHatCloth, 6f), "the runner reaches the hat and puts it on");
+        Assert.False(placed.SceneObject.ActiveSelf);
+        Assert.Contains(wardrobe.AllClothes, c => c.IsActive && c.Id == placed.Id);
+        Assert.Contains(RunnerSounds.Wear, Audio.RecentPlays.Select(p => p.Clip));
+    }
+
+    [Fact]
     public void The_saved_level_opens_stages_and_the_newest_open_one_is_chosen_and_runs_after_the_countdown()
     {
         Boot(savedLevel: 6);
+        _host.Step();
+        // One of each run-long manager, the scene's own: none made on the side while the scene was built.
+        foreach (var name in new[] { "SoundManager", "ScoreManager", "LevelManager", "DataManager", "ClothManager" })
+            Assert.Single(Engine.RootObjects, o => o.Name == name);
+        Assert.DoesNotContain(Engine.RootObjects, o => o.Name == "");
+        Assert.NotNull(SoundManager.Instance._sfxSource);
         var cells = LevelManager.Instance.StageList;
         Assert.Equal(3, cells.Count);
         var looks = cells.Select(c => (c.selectButton!.SceneObject.ActiveSelf, c.lockedIcon!.ActiveSelf, c.selectedIcon!.ActiveSelf)).ToArray();

@@ -35,8 +35,8 @@ public static class RunnerStageScene
         new SceneObject("PoolHelper").AddComponent<PoolHelper>();
         new SceneObject("ScoreManager").AddComponent<ScoreManager>();
         SoundManagerBuilder.Build();
-        RunnerSounds.Wire(SoundManager.Instance);
-        DataManager.Instance.LoadData();
+        BuildClothRegistry();
+        var wiring = new SceneObject("Scene Wiring").AddComponent<SceneWiring>();
 
         new SceneObject("Input").AddComponent<InputManager>(i => { i.SensitivityX = 14f; i.SensitivityY = 14f; });
         new SceneObject("World Curver").AddComponent<WorldCurver>(w => w.CurveStrength = 0.16f);
@@ -62,7 +62,14 @@ public static class RunnerStageScene
             return RunnerCourse.Build(root, theme, stage.ClothPositionsContainer!);
         };
 
-        WireRegistry(run, stages, ui.Cells(stages));
+        var cells = ui.Cells(stages);
+        wiring.wire = () =>
+        {
+            RunnerSounds.Wire(SoundManager.Instance);
+            DataManager.Instance.LoadData();
+            ui.WireScore(ScoreManager.Instance);
+            WireRegistry(run, stages, cells);
+        };
         var manager = new SceneObject("Game Manager").AddComponent<GameManager>(m =>
         {
             m.states = [ui.StageList, ui.Hud, ui.Finish, ui.Lose];
@@ -77,8 +84,16 @@ public static class RunnerStageScene
         root.Transform.Position = new Vector3(0f, RunnerCourse.RoadTop + 0.5f, 0f);
         root.AddComponent<BoxCollider>(b => b.Size = new Vector3(RunnerCourse.RunnerHalfWidth * 2f, 1f, 0.8f));
         root.AddComponent<RigidBody>(r => { r.IsKinematic = true; r.Mass = 1f; });
-        var figure = RunnerFigure.Build(root, RunnerColor);
-        var humanoid = root.AddComponent<HumanoidController>(h => h.CharacterAnimator = figure.Animator);
+        // The wardrobe's dressed figure, feet on the road; its clothes can be found and worn on the way.
+        // The controller tilts "Tilt" towards the drag (and eases it back to upright); the figure inside it
+        // is turned round, as it is built facing the viewer.
+        var tilt = RunnerCourse.Child(root, "Tilt", new Vector3(0f, -0.5f, 0f));
+        var figure = FriendlyCharacter.Build("Runner Figure");
+        figure.SetParent(tilt, worldPositionStays: false);
+        figure.Transform.LocalRotation = Rotation.Euler(0f, 180f, 0f);
+        RunnerFigure.AddShadow(tilt);
+        var animator = figure.GetComponent<Animator>()!;
+        var humanoid = root.AddComponent<HumanoidController>(h => h.CharacterAnimator = animator);
         var controller = root.AddComponent<CharacterController>(c =>
         {
             c.RoadWidth = 4f;
@@ -87,7 +102,7 @@ public static class RunnerStageScene
             c.MovementInertia = 0.16f;
             c.LeftRightSpeed = 10f;
             c.ForwardSpeed = 11f;
-            c.RotationObject = figure.ModelRoot;
+            c.RotationObject = tilt;
             c.RotationSmooth = 8f;
             c.RotationAngleX = 0f;
             c.RotationAngleY = 16f;
@@ -100,12 +115,22 @@ public static class RunnerStageScene
             c.CharacterName = "Runner";
             c.CharColor = RunnerColor;
             c.run = run;
+            c.wardrobe = figure.GetComponent<PlayerClothManager>();
         });
         run.controller = controller;
         run.humanoid = humanoid;
         run.character = runner;
         return controller;
     }
+
+    /// <summary>The cloth registry outlives scenes; opened directly, the stage brings one with its spark and wear effects.</summary>
+    private static void BuildClothRegistry() =>
+        new SceneObject("ClothManager").AddComponent<ClothManager>(m =>
+        {
+            m._sparkParticle = RunnerFigure.ClothSpark();
+            m.WearParticle = RunnerFigure.WearBurst();
+            m._transparentMaterial = FigurePalette.Transparent;
+        });
 
     private static Camera BuildCamera(RunnerRun run, CharacterController character, StageTheme theme)
     {

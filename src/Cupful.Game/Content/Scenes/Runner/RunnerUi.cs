@@ -25,6 +25,9 @@ public sealed class RunnerUi
     public TextLabel CountdownText = null!;
 
     private RunnerRun _run = null!;
+    private UiRect? _coinSpot, _canvas;
+    private TextLabel? _coinText;
+    private Spawner? _iconSpawner;
     private SceneObject _cellList = null!;
 
     public static RunnerUi Build(RunnerRun run, Camera camera)
@@ -39,7 +42,7 @@ public sealed class RunnerUi
         ui.BuildHud(canvasObject, camera);
         ui.Finish = ui.BuildEnd(canvasObject, GameStateName.Win, finished: true, camera);
         ui.Lose = ui.BuildEnd(canvasObject, GameStateName.GameOver, finished: false, camera);
-        BuildCoinIcons(canvasObject, canvas);
+        ui.BuildCoinIcons(canvasObject, canvas);
         return ui;
     }
 
@@ -145,9 +148,8 @@ public sealed class RunnerUi
         UiParts.Panel(counter.SceneObject, Color.White.WithAlpha(0.92f), 55f, shadow: 8f);
         var coinSpot = CoinImage(counter.SceneObject, new Vector2(0f, 0.5f), new Vector2(58, 0), 80f);
         var coinText = UiParts.Label(UiParts.Rect(counter.SceneObject, "Amount", new Vector2(0.5f, 0.5f), new Vector2(170, 100), new Vector2(30, 0)).SceneObject, "0", 64f, UiParts.Ink);
-        var score = ScoreManager.Instance;
-        score.CoinPosition = coinSpot;
-        score._currentLevelCoinText = coinText;
+        _coinSpot = coinSpot;
+        _coinText = coinText;
 
         var track = UiParts.Rect(screen, "Progress", new Vector2(0.5f, 1f), new Vector2(620, 44), new Vector2(-90, -70));
         UiParts.Panel(track.SceneObject, Color.White.WithAlpha(0.85f), 22f, shadow: 6f);
@@ -281,7 +283,7 @@ public sealed class RunnerUi
 
     // ----- coins -----
 
-    private static void BuildCoinIcons(SceneObject canvasObject, UiRect canvas)
+    private void BuildCoinIcons(SceneObject canvasObject, UiRect canvas)
     {
         var icon = SceneObject.CreateTemplate("Coin Icon");
         icon.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(90, 90));
@@ -297,9 +299,17 @@ public sealed class RunnerUi
             s.OnlySpawnWhileGameInProgress = false;
             s.Pools.Add(new PoolSettings { ObjectToPool = icon });
         });
-        var score = ScoreManager.Instance;
-        score.MainCanvas = canvas;
-        score.CoinSpawner = spawner;
+        _canvas = canvas;
+        _iconSpawner = spawner;
+    }
+
+    /// <summary>The coin counter's parts for the score manager, which outlives this scene.</summary>
+    public void WireScore(ScoreManager score)
+    {
+        score.CoinPosition = _coinSpot;
+        score._currentLevelCoinText = _coinText;
+        score.MainCanvas = _canvas;
+        score.CoinSpawner = _iconSpawner;
     }
 
     private static UiRect CoinImage(SceneObject parent, Vector2 anchor, Vector2 offset, float size)
