@@ -31,10 +31,15 @@ public sealed class RenderFps500 : IBenchmark
         window.Uncapped = true;
         for (int i = 0; i < 60; i++) window.Frame();
         const int frames = 300;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) window.Frame();
         sw.Stop();
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         report(Name, frames / sw.Elapsed.TotalSeconds, "fps");
         report("render_frame_ms_500", sw.Elapsed.TotalMilliseconds / frames, "ms");
+        // Processor time of all the process's threads (the software GL's included) per frame: what a frame
+        // costs whatever else the machine runs, where the wall-clock figures above depend on it.
+        report("render_cpu_ms_500", cpu.TotalMilliseconds / frames, "ms");
     }
 }

@@ -33,7 +33,13 @@ internal sealed class SceneRenderer : IDisposable
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
         public bool Listed;
+        public long LastUsed;
     }
+
+    /// <summary>Batches of meshes and materials that no frame drew for this long are forgotten (a reloaded level brings new materials).</summary>
+    private const int ForgetBatchesAfterFrames = 600;
+    private long _frame;
+    private readonly List<(Mesh, int, Material)> _stale = new();
 
     private readonly Program _plain, _instanced;
     private readonly GpuMeshes _meshes = new();
@@ -83,7 +89,13 @@ internal sealed class SceneRenderer : IDisposable
     {
         var top = camera?.Background ?? new Platform.Color(0.55f, 0.78f, 0.95f);
         var bottom = camera?.BackgroundBottom ?? Platform.Color.White;
+        // Opaque and covering the whole screen: drawn without blending, which saves the software rasteriser
+        // reading back every pixel it covers.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, RlColors.ToRl(top), RlColors.ToRl(bottom));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         _sky = new Vector3(MathF.Min(1, top.R * 0.6f + 0.45f), MathF.Min(1, top.G * 0.6f + 0.45f), MathF.Min(1, top.B * 0.6f + 0.45f));
         _ground = new Vector3(bottom.R * 0.55f + 0.2f, bottom.G * 0.5f + 0.2f, bottom.B * 0.5f + 0.22f);
     }
@@ -91,7 +103,17 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Camera camera)
     {
         _meshes.NextFrame();
+        ForgetUnusedBatches();
         DrawPass(ViewProjection(camera), camera.Transform.Position, camera, null);
+    }
+
+    private void ForgetUnusedBatches()
+    {
+        if (++_frame % ForgetBatchesAfterFrames != 0) return;
+        foreach (var (key, batch) in _batches)
+            if (_frame - batch.LastUsed > ForgetBatchesAfterFrames) _stale.Add(key);
+        foreach (var key in _stale) _batches.Remove(key);
+        _stale.Clear();
     }
 
     /// <summary>Left-handed view and projection, row vectors, with GL's depth range -1..1.</summary>
@@ -212,7 +234,7 @@ internal sealed class SceneRenderer : IDisposable
             var key = (mesh, s, material);
             if (!_batches.TryGetValue(key, out var batch))
                 _batches[key] = batch = new Batch { Mesh = mesh, SubMesh = s, Material = material };
-            if (!batch.Listed) { batch.Listed = true; _used.Add(batch); }
+            if (!batch.Listed) { batch.Listed = true; batch.LastUsed = _frame; _used.Add(batch); }
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
             batch.Transforms[batch.Count++] = glTransform;
         }

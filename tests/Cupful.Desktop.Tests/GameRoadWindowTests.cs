@@ -40,6 +40,7 @@ public sealed class GameRoadWindowTests : IDisposable
     private void Open()
     {
         Assert.True(VirtualDisplay.Ensure(out var why), why);
+        SeenToday.Write(_data);
         AppPaths.OverrideDataPath(_data);
         // A display server just started on a busy machine may take a moment to take clients.
         for (int attempt = 0; attempt < 5 && _window == null; attempt++)

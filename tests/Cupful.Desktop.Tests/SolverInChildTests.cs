@@ -54,6 +54,7 @@ public sealed class SolverInChildTests : IDisposable
     [Fact]
     public void Solve_in_the_editor_shows_progress_while_frames_run_then_the_taps_on_the_board()
     {
+        SeenToday.Write(_data);
         var host = HeadlessHost.Boot(GameContent.Register, dataDir: _data, firstScene: EditorScene.BuildIndex);
         host.Step(2);
         Tap(host, new Vector2(-1.5f, 7.5f));
@@ -92,6 +93,7 @@ public sealed class SolverInChildTests : IDisposable
     [Fact]
     public void A_hint_names_the_next_ball_of_the_plan_for_the_level_as_it_stands()
     {
+        SeenToday.Write(_data);
         var host = HeadlessHost.Boot(GameContent.Register, dataDir: _data);
         LevelManager.Instance.LastLevel = 3; // a retry of template 3 (level 4's): three balls whose lines cross
         Assert.True(host.RunUntil(() => Engine.FindFirst<Ball>() != null, 5f));

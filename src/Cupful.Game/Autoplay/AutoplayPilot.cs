@@ -61,6 +61,7 @@ public sealed class AutoplayPilot : Component
 
         if (screen == GameStateName.Loadout)
         {
+            if (ClosePopup()) return;
             if (_frame < 0 && FindBalls()) Start(manager);
             return;
         }
@@ -75,6 +76,20 @@ public sealed class AutoplayPilot : Component
         if (_frame < 0) _thenAt = NotBefore;
         _frame++;
         TapWhenDue();
+    }
+
+    private int _popupTappedAt = -1000;
+
+    /// <summary>While the login calendar is up, taps its button as a player does (once, then waits for it to go); true while it is up.</summary>
+    private bool ClosePopup()
+    {
+        var popup = Engine.FindFirst<DailyManager>()?._dailyPopup;
+        if (popup == null || !popup.ActiveInHierarchy) return false;
+        if (Time.FrameCount - _popupTappedAt < 45) return true;
+        var buttons = popup.GetComponentsInChildren<Button>();
+        if (buttons.Count > 0) TapUi(buttons[0].SceneObject);
+        _popupTappedAt = (int)Time.FrameCount;
+        return true;
     }
 
     /// <summary>Taps the home screen's start area, as a player does.</summary>

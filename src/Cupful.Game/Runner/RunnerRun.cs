@@ -21,6 +21,8 @@ public sealed class RunnerRun : Component
     public SceneObject? courseRoot;
     public QuestPointer? questPointer;
     public Velliq.Scripts.Spawner.Spawner? coinSpawner;
+    /// <summary>The camera's follower: it stops when a run ends, so a runner knocked away is watched flying off.</summary>
+    public Velliq.Scripts.Helpers.Follower? cameraFollower;
 
     /// <summary>Builds a stage's course; the scene gives it, so tests can give a smaller one.</summary>
     public Func<StageData, SceneObject, CourseMap>? buildCourse;
@@ -63,6 +65,13 @@ public sealed class RunnerRun : Component
             seen.AddComponent<BentWorldPoint>(b => b.source = courseRoot.Find("Finish Line"));
             questPointer.TargetObject = seen;
         }
+        // The figure's own clothes may be found on the road: every one is in the registry, and the stage
+        // places copies at its cloth spots.
+        var registry = ClothManager.Instance;
+        registry.FreeAll();
+        if (character?.wardrobe is { } wardrobe)
+            foreach (var cloth in wardrobe.AllClothes) registry.AddCloth(cloth);
+        stage.ResetClothes();
         // A new run counts its own coins: whatever a lost run left in the count is gone.
         ScoreManager.Instance.ResetCoins();
         StartRoutine(stage.ActivateCountdown());
@@ -113,6 +122,7 @@ public sealed class RunnerRun : Component
     {
         Outcome = outcome;
         if (coinSpawner != null) coinSpawner.Enabled = false;
+        if (outcome != RunOutcome.Finished) cameraFollower?.StopFollowing();
         var score = ScoreManager.Instance;
         if (outcome == RunOutcome.Finished)
         {

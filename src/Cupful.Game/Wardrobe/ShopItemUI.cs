@@ -13,6 +13,9 @@ public class ShopItemUI : Component
 
     public ShopManager.ShopItem? Item => _shopItem;
 
+    // The cell's button taps choose it (copies of a cell get their own wiring here).
+    protected override void OnCreate() => GetComponent<Button>()?.OnClick.AddListener(SetSelected);
+
     public void SetItem(ShopManager.ShopItem shopItem, Sprite? frameSprite)
     {
         _frameSprite = frameSprite;

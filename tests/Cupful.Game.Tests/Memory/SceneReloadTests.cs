@@ -46,6 +46,7 @@ public sealed class SceneReloadTests
 
         // One run: every level is played (balls sent one after another) and the game reloads the scene for
         // the next one or for the retry; the home screens of the last levels reached are measured.
+        SeenToday.Write(data.Path);
         var host = HeadlessHost.Boot(GameContent.Register, seed: 6, dataDir: data.Path);
         const int Loads = 7;
         while (Scenes.LoadCount < Loads)
@@ -61,7 +62,7 @@ public sealed class SceneReloadTests
         foreach (var (level, holding) in reached)
         {
             using var fresh = new TempFolder();
-            HeadlessHost.Boot(() => { }, dataDir: fresh.Path);
+            SeenToday.Write(fresh.Path);
             SavedLevel.Write(level);
             var freshHost = HeadlessHost.Boot(GameContent.Register, seed: 6, dataDir: fresh.Path);
             Assert.Equal(SettledHome(freshHost), holding);

@@ -120,8 +120,12 @@ internal readonly struct JsonFieldReader
         try { return JsonDocument.Parse(text, Options); }
         catch (JsonException ex)
         {
-            long line = (ex.LineNumber ?? 0) + 1;
-            throw new LevelFileException(FileName, "", $"not valid JSON near line {line}: {ex.Message}", ex);
+            long line = (ex.LineNumber ?? 0) + 1, column = (ex.BytePositionInLine ?? 0) + 1;
+            // The parser's own text ends with its zero-based position, already given here counted from 1.
+            var what = ex.Message;
+            int at = what.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (at > 0) what = what[..at].TrimEnd(' ', '.');
+            throw new LevelFileException(FileName, "", $"not valid JSON near line {line}, column {column}: {what}", ex);
         }
     }
 }

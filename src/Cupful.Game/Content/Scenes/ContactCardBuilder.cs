@@ -35,7 +35,11 @@ public static class ContactCardBuilder
         var envelope = SettingsScreens.Icon(send.SceneObject, IconArt.Contact, 64f, Color.White, new Vector2(-120f, 0f));
         envelope.SceneObject.Name = "Envelope";
         var waiting = UiParts.Fill(send.SceneObject, "Waiting", 8).SceneObject;
-        form._buttonWaitText = UiParts.Label(waiting, "PLEASE WAIT", 56f, Color.White);
+        var waitText = UiParts.Label(UiParts.Rect(waiting, "Text", new Vector2(0.5f, 0.5f), new Vector2(WaitWidth(56f), 120f)).SceneObject, "PLEASE WAIT", 56f, Color.White);
+        // Left-aligned in a box as wide as the longest text, so the dots grow without the words moving.
+        waitText.Alignment = TextAlignment.Left;
+        waitText.WordWrap = false;
+        form._buttonWaitText = waitText;
         waiting.SetActive(false);
         form._button = send;
 
@@ -44,6 +48,13 @@ public static class ContactCardBuilder
 
         popup.SceneObject.SetActive(false);
         return contact;
+    }
+
+    private static float WaitWidth(float size)
+    {
+        float w = 0f;
+        foreach (char c in "PLEASE WAIT...") w += FontMetrics.Advance(c, bold: true) * size;
+        return w + 4f;
     }
 
     private static InputField Field(SceneObject parent, string name, string placeholder, Vector2 size, float top, int limit, bool multiLine = false)

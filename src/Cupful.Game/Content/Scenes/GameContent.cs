@@ -11,6 +11,7 @@ public static class GameContent
         LevelSources.Single = null;
         SoundSynth.RegisterAll();
         RunnerSounds.RegisterAll();
+        WardrobeContent.RegisterIcons();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         var templates = LevelFiles.RegisterTemplates(library);
         var order = LevelFiles.ReadOrder(templates);

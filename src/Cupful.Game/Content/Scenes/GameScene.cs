@@ -28,6 +28,7 @@ public static class GameScene
             c.FieldOfView = CameraFieldOfView;
             c.Background = Color.FromHex("#8fd3ff");
             c.BackgroundBottom = Color.FromHex("#fde7f3");
+            c.CullingMask = ~(1u << GameLayers.Preview); // the figures are shown through their pictures
         });
 
         new SceneObject("DataManager").AddComponent<DataManager>();

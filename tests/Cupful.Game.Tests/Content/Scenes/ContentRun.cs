@@ -12,9 +12,13 @@ internal sealed class ContentRun : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    /// <summary>Boots scene 0 with <paramref name="savedLevel"/> in the save; <paramref name="template"/> forces that template.</summary>
-    public ContentRun Boot(int savedLevel = 1, int? template = null, int highScore = 0)
+    /// <summary>
+    /// Boots scene 0 with <paramref name="savedLevel"/> in the save; <paramref name="template"/> forces that template.
+    /// The player has started the game today already unless <paramref name="firstStart"/> (then the calendar pops up).
+    /// </summary>
+    public ContentRun Boot(int savedLevel = 1, int? template = null, int highScore = 0, bool firstStart = false)
     {
+        if (!firstStart) SeenToday.Write(_data.Path);
         if (savedLevel != 1 || highScore != 0)
         {
             HeadlessHost.Boot(() => { }, dataDir: _data.Path);

@@ -46,7 +46,7 @@ public static class RunnerStageScene
         run.courseRoot = courseRoot;
 
         var character = BuildCharacter(run);
-        var camera = BuildCamera(character, StageTheme.All[0]);
+        var camera = BuildCamera(run, character, StageTheme.All[0]);
         BuildCoinRig(run, character);
         BuildClouds(character);
 
@@ -107,7 +107,7 @@ public static class RunnerStageScene
         return controller;
     }
 
-    private static Camera BuildCamera(CharacterController character, StageTheme theme)
+    private static Camera BuildCamera(RunnerRun run, CharacterController character, StageTheme theme)
     {
         var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
         o.Transform.Position = character.Transform.Position + CameraOffset;
@@ -119,7 +119,7 @@ public static class RunnerStageScene
             c.FarClip = 140f;
         });
         o.AddComponent<HorizontalCamera>(h => h.m_fieldOfView = 50f);
-        o.AddComponent<Follower>(f =>
+        run.cameraFollower = o.AddComponent<Follower>(f =>
         {
             f.Target = character.SceneObject;
             f.Type = Follower.FollowType.World;

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Cupful.Platform;
+
+namespace Cupful.Game;
+
+/// <summary>
+/// The login calendar: its own canvas with the <see cref="DailyManager"/>, which survives reloads with
+/// its popup (backdrop, then the panel: title, seven day frames, a note and an OK button) and a burst
+/// of confetti over it. Day frames: the gift (coming), the bright gift in a gold frame with a glow
+/// (today), a green stamp (past).
+/// </summary>
+public static class DailyBuilder
+{
+    public static DailyManager Build()
+    {
+        var managerObject = new SceneObject("Daily");
+        managerObject.AddComponent<Canvas>(c => c.SortingOrder = 30);
+
+        var popup = UiParts.Fill(managerObject, "Daily Popup").SceneObject;
+        popup.AddComponent<Modal>();
+        UiParts.Panel(UiParts.Fill(popup, "Backdrop").SceneObject, Color.FromHex("#2b2d4a").WithAlpha(0.9f), 0f, blocksTaps: true);
+        var panel = UiParts.Rect(popup, "Panel", new Vector2(0.5f, 0.5f), new Vector2(960, 1180), new Vector2(0, 30));
+        UiParts.Panel(panel.SceneObject, Color.FromHex("#fffaf2"), 70f, shadow: 16f);
+
+        var ribbon = UiParts.Rect(panel.SceneObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(760, 150), new Vector2(0, 40));
+        UiParts.Panel(ribbon.SceneObject, ScreensBuilder.Accent, 75f, shadow: 10f);
+        UiParts.Label(UiParts.Fill(ribbon.SceneObject, "Title", 8).SceneObject, "DAILY REWARDS", 76f, Color.White).WordWrap = false;
+        var note = UiParts.Rect(panel.SceneObject, "Note", new Vector2(0.5f, 1f), new Vector2(860, 100), new Vector2(0, -150));
+        UiParts.Label(note.SceneObject, "Play every day to unlock new clothes!", 44f, UiParts.Ink, bold: false);
+
+        var frames = new List<DailyList>();
+        for (int i = 0; i < 7; i++)
+        {
+            int row = i < 4 ? 0 : 1, column = i < 4 ? i : i - 4;
+            int inRow = row == 0 ? 4 : 3;
+            float x = (column - (inRow - 1) / 2f) * 215f;
+            float y = -330f - row * 300f;
+            frames.Add(Day(panel.SceneObject, i + 1, new Vector2(x, y)));
+        }
+
+        var ok = UiParts.Rect(panel.SceneObject, "OK", new Vector2(0.5f, 0f), new Vector2(420, 140), new Vector2(0, 70));
+        var okFace = UiParts.Panel(ok.SceneObject, ScreensBuilder.Good, 70f, shadow: 10f, blocksTaps: true);
+        UiParts.Label(UiParts.Fill(ok.SceneObject, "Text", 8).SceneObject, "GREAT!", 72f, Color.White).WordWrap = false;
+        var okButton = ok.SceneObject.AddComponent<Button>(b => b.TargetGraphic = okFace);
+        okButton.OnClick.AddListener(ScreensBuilder.Click);
+        okButton.OnClick.AddListener(() => Velliq.Scripts.Managers.GameManager.Instance?.HidePopup(popup));
+
+        var confetti = UiParts.Fill(managerObject, "Confetti").SceneObject;
+        string[] colours = ["#ff4f8b", "#ffd84f", "#45c486", "#4fc3ff", "#c9a4ff", "#ff8a3d"];
+        for (int i = 0; i < 70; i++)
+        {
+            var flake = UiParts.Rect(confetti, "Flake", new Vector2(0.5f, 0.66f), new Vector2(i % 3 == 0 ? 34 : 46, i % 3 == 0 ? 34 : 22));
+            var img = UiParts.Panel(flake.SceneObject, Color.FromHex(colours[i % colours.Length]), 4f);
+            if (i % 3 == 0) img.Shape = ImageShape.Circle;
+        }
+        confetti.AddComponent<UiConfetti>();
+        confetti.SetActive(false);
+        popup.SetActive(false);
+
+        return managerObject.AddComponent<DailyManager>(d =>
+        {
+            d._dailyPopup = popup;
+            d._dailyFrames = frames;
+            d._particle = confetti;
+            d.DaySprite = WardrobeArt.Day;
+            d.FrameSprite = WardrobeArt.DayFrame;
+            d.CurrentDaySprite = WardrobeArt.CurrentDay;
+            d.CurrentFrameSprite = WardrobeArt.CurrentDayFrame;
+        });
+    }
+
+    private static DailyList Day(SceneObject panel, int day, Vector2 at)
+    {
+        var slot = UiParts.Rect(panel, "Day " + day, new Vector2(0.5f, 1f), new Vector2(200, 270), at);
+        var glow = UiParts.Rect(slot.SceneObject, "Glow", new Vector2(0.5f, 0.5f), new Vector2(250, 320));
+        var glowImage = UiParts.Panel(glow.SceneObject, Color.FromHex("#ffe45c").WithAlpha(0.55f), 60f);
+        glow.SceneObject.AddComponent<Breathe>(b => { b.Scale = 1.05f; b.Seconds = 0.7f; });
+        var frame = UiParts.Fill(slot.SceneObject, "Frame").SceneObject.AddComponent<Image>(i => i.Sprite = WardrobeArt.DayFrame);
+        var label = UiParts.Rect(slot.SceneObject, "Label", new Vector2(0.5f, 1f), new Vector2(190, 60), new Vector2(0, -14));
+        var text = UiParts.Label(label.SceneObject, "Day " + day, 40f, UiParts.Ink);
+        text.Shadow = false;
+        var picture = UiParts.Rect(slot.SceneObject, "Gift", new Vector2(0.5f, 0f), new Vector2(150, 150), new Vector2(0, 34));
+        var dayImage = picture.SceneObject.AddComponent<Image>(i => i.Sprite = WardrobeArt.Day);
+        var stamp = UiParts.Rect(slot.SceneObject, "Stamp", new Vector2(0.5f, 0f), new Vector2(160, 160), new Vector2(0, 30));
+        var stampImage = stamp.SceneObject.AddComponent<Image>(i => i.Sprite = WardrobeArt.Stamp);
+        stamp.Transform.LocalRotation = Rotation.Euler(0, 0, -14f);
+        stamp.SceneObject.SetActive(false);
+        glow.SceneObject.SetActive(false);
+        return slot.SceneObject.AddComponent<DailyList>(d => { d._dayImage = dayImage; d._frameImage = frame; d._stampImage = stampImage; d._effect = glowImage; });
+    }
+}

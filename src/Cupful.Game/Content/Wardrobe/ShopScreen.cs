@@ -1,0 +1,34 @@
+using Cupful.Platform;
+
+namespace Cupful.Game;
+
+/// <summary>
+/// Opens and closes the shop page. Opening refreshes the shop and, when the last level won unlocked
+/// clothes not shown yet, fills and focuses the NEW tab; otherwise the tab last looked at stays.
+/// </summary>
+public sealed class ShopScreen : Component
+{
+    public SceneObject? Page;
+    public int FirstTab;
+
+    [NonSerialized] private bool _focusedOnce;
+
+    public bool IsOpen => Page != null && Page.ActiveSelf;
+
+    public void Open()
+    {
+        if (Page == null) return;
+        Page.SetActive(true);
+        var shop = ShopManager.Instance;
+        shop.CheckCloths();
+        if (!shop.CheckRewards() && !_focusedOnce) shop.TabClick(FirstTab);
+        _focusedOnce = true;
+    }
+
+    public void Close() => Page?.SetActive(false);
+
+    protected override void OnFrame()
+    {
+        if (IsOpen && Input.GetKeyDown("escape")) Close();
+    }
+}
