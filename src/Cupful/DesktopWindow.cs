@@ -80,16 +80,19 @@ public sealed class DesktopWindow : IDisposable
     /// Starts a fresh run in this window. A seeded run also gets the repeatable clock and keys of a
     /// headless run, so that with fixed frames it plays exactly as a headless run of that seed.
     /// </summary>
-    public void Boot(int seed, bool seeded) => EngineBoot.Start(new HostSetup
+    public void Boot(int seed, bool seeded) => Boot(_options.RegisterContent, _options.FirstScene, seed, seeded);
+
+    /// <summary>Starts a fresh run of other content in this window (a window is opened once per process; tests share it).</summary>
+    public void Boot(Action registerContent, int firstScene, int seed, bool seeded) => EngineBoot.Start(new HostSetup
     {
-        RegisterContent = _options.RegisterContent,
+        RegisterContent = registerContent,
         Seed = seed,
         SeededKeys = seeded,
         ClockStart = seeded && _options.FixedStep ? Clock.HeadlessEpoch : null,
         Audio = _audio,
         TakesPictures = true,
         Painter = _pictures,
-        FirstScene = _options.FirstScene,
+        FirstScene = firstScene,
     });
 
     /// <summary>Runs one frame: window events, input, the engine's frame with drawing, screenshots.</summary>

@@ -20,6 +20,14 @@ public sealed class DemoWindowFixture : IDisposable
 
     public DesktopWindow Require() => Window ?? throw new InvalidOperationException("No window could be opened: " + Why);
 
+    /// <summary>The demo scene again, after a test that showed other content in the window.</summary>
+    public void ShowDemo()
+    {
+        if (Window == null) return;
+        Window.Boot(DemoScene.Register, 0, 0, seeded: false);
+        for (int i = 0; i < 10; i++) Window.Frame();
+    }
+
     public void Dispose()
     {
         Window?.Dispose();

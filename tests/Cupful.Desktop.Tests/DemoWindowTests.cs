@@ -5,7 +5,8 @@ using Cupful.Platform;
 namespace Cupful.Desktop.Tests;
 
 /// <summary>The demo scene in a real window: a screenshot's pixels, and a click through the window system.</summary>
-public sealed class DemoWindowTests : IClassFixture<DemoWindowFixture>
+[Collection(WindowCollection.Name)]
+public sealed class DemoWindowTests
 {
     private readonly DemoWindowFixture _fx;
 

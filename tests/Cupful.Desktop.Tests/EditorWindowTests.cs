@@ -11,15 +11,19 @@ namespace Cupful.Desktop.Tests;
 /// (xdotool mousedown / mousemove / mouseup), solved, played by keyboard after a hint, and won.
 /// Screenshots of each step are kept in the test's folder.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class EditorWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("cupful-editor-window-").FullName;
+    private readonly DemoWindowFixture _fx;
     private DesktopWindow? _window;
+
+    public EditorWindowTests(DemoWindowFixture fx) => _fx = fx;
 
     public void Dispose()
     {
-        _window?.Dispose();
         AppPaths.OverrideDataPath(null);
+        _fx.ShowDemo();
         if (Environment.GetEnvironmentVariable("CUPFUL_KEEP_SCREENSHOTS") is not { Length: > 0 } keep) { try { Directory.Delete(_folder, recursive: true); } catch (IOException) { } }
         else foreach (var png in Directory.GetFiles(_folder, "*.png")) File.Copy(png, Path.Combine(keep, Path.GetFileName(png)), overwrite: true);
     }
@@ -93,11 +97,10 @@ public sealed class EditorWindowTests : IDisposable
     [WindowFact]
     public void A_level_drawn_with_the_mouse_is_solved_played_and_won()
     {
-        Assert.True(VirtualDisplay.Ensure(out var why), why);
+        _window = _fx.Require();
         SolverProcess.Command = ("dotnet", [Path.Combine(GameProcess.Folder, "Cupful.dll")]);
         AppPaths.OverrideDataPath(_folder);
-        _window = DesktopWindow.Open(new DesktopOptions { RegisterContent = GameContent.Register, FirstScene = EditorScene.BuildIndex, Silent = true }, out why);
-        Assert.True(_window != null, why);
+        _window.Boot(GameContent.Register, EditorScene.BuildIndex, 0, seeded: false);
         for (int i = 0; i < 10; i++) _window.Frame();
         var editor = EditorSession.Current.Editor;
 

@@ -129,9 +129,19 @@ public sealed class EditorSession : Component
         Solving = null;
     }
 
-    /// <summary>The plan in words: "tap 2 at 0.00 s, then 1 at 1.35 s".</summary>
-    public static string Describe(TapPlan plan) =>
-        string.Join(", then ", plan.Taps.Select(t => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"tap {t.Ball} at {t.Seconds:0.00} s")));
+    /// <summary>The plan in words, its waits spelt out: "tap 2, wait 1.35 s, tap 1".</summary>
+    public static string Describe(TapPlan plan)
+    {
+        var words = new List<string>();
+        double at = 0;
+        foreach (var t in plan.Taps)
+        {
+            if (t.Seconds - at >= 0.005) words.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"wait {t.Seconds - at:0.00} s"));
+            words.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"tap {t.Ball}"));
+            at = t.Seconds;
+        }
+        return string.Join(", ", words);
+    }
 
     /// <summary>True while the answer shown belongs to the level as it stands.</summary>
     public bool PlanIsCurrent => PlanVersion == Editor.LevelVersion && Solving == null;

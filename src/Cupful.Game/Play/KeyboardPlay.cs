@@ -7,7 +7,8 @@ namespace Cupful.Game;
 /// <summary>
 /// Play by keyboard: the number keys 1–9 send the ball with that number while a level is played (a
 /// tap through the camera, as the pointer's), and while a number key or Alt is held each hole shows
-/// its small number; Esc closes the open popup, or else opens the settings. Tab, Space and Enter
+/// its small number; Esc closes the open popup (the settings, the contact card, the daily calendar),
+/// or else opens the settings. Tab, Space and Enter
 /// belong to the UI's focus (<see cref="UiFocus"/>).
 /// </summary>
 public sealed class KeyboardPlay : Component
@@ -89,6 +90,12 @@ public sealed class KeyboardPlay : Component
         Engine.FindAll(_popups);
         for (int i = _popups.Count - 1; i >= 0; i--)
             if (_popups[i].IsOpen) { _popups[i].Close(); return; }
+        // The daily calendar opens through the screen machine's own popups.
+        if (Engine.FindFirst<DailyManager>()?._dailyPopup is { ActiveInHierarchy: true } daily && GameManager.Instance is { } manager)
+        {
+            manager.HidePopup(daily);
+            return;
+        }
         SettingsPanel()?.Open();
     }
 
