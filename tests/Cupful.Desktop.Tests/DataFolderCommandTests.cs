@@ -54,4 +54,37 @@ public sealed class DataFolderCommandTests : IDisposable
         Assert.Equal(128 + 15, bot.ExitCode);
         Assert.False(Directory.Exists(scratch));
     }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task A_save_without_read_permission_is_never_written_over()
+    {
+        // Root reads every file; as root the game runs as the unprivileged user "nobody" (65534) instead.
+        bool root = Environment.UserName == "root";
+        Assert.True(!root || File.Exists("/usr/bin/setpriv"), "running as root needs setpriv (util-linux) to drop the privileges");
+        var gd = Directory.CreateDirectory(Path.Combine(_dir.FullName, "GD"));
+        var save = Path.Combine(gd.FullName, "QZ.dat");
+        File.WriteAllText(save, "progress the game cannot read");
+        if (root) foreach (var path in new[] { _dir.FullName, gd.FullName, save }) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        if (root) using (var own = Process.Start("chown", ["-R", "65534:65534", _dir.FullName])) own.WaitForExit();
+        File.SetUnixFileMode(save, UnixFileMode.None);
+
+        var start = new ProcessStartInfo(root ? "/usr/bin/setpriv" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (root) foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { Path.Combine(GameProcess.Folder, "Cupful.dll"), "--headless", "--frames", "30", "--data-dir", _dir.FullName }) start.ArgumentList.Add(a);
+        start.Environment["HOME"] = _dir.FullName;
+        start.Environment["DOTNET_CLI_HOME"] = _dir.FullName;
+        using var game = Process.Start(start)!;
+        var err = game.StandardError.ReadToEndAsync();
+        var output = await game.StandardOutput.ReadToEndAsync();
+        var errors = await err;
+        Assert.True(game.WaitForExit(60_000));
+
+        Assert.True(game.ExitCode == 0, output + errors);
+        Assert.Contains("could not be read (Permission denied)", errors);
+        Assert.Contains("\"level\":1", output);
+        File.SetUnixFileMode(save, UnixFileMode.UserRead);
+        Assert.Equal("progress the game cannot read", File.ReadAllText(save));
+        Assert.False(File.Exists(save + ".bad"));
+    }
 }
