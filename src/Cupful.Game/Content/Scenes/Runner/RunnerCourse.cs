@@ -75,7 +75,7 @@ public static class RunnerCourse
         gap.AddComponent<BoxCollider>(b => { b.Size = volume; b.IsTrigger = true; });
         // A deep dark shaft just under the road shows where it is missing; a runner that drops in vanishes into it.
         var pit = Child(gap, "Pit", new Vector3(0, -3.4f, 0));
-        pit.Transform.LocalScale = new Vector3(x1 - x0, 6f, GapLength);
+        pit.Transform.LocalScale = new Vector3(x1 - x0 + 0.6f, 6f, GapLength);   // reaching under the road and the curb beside the hole
         Renderer(pit, RunnerMeshes.Cube, hole);
 
         float zs = z + 0.2f - RunnerHalfWidth, ze = z + GapLength - 0.2f + RunnerHalfWidth;
@@ -158,13 +158,10 @@ public static class RunnerCourse
             Renderer(edge, RunnerMeshes.Slab(new Vector3(0.3f, 0.6f, end - start)), curb);
         }
 
+        // One field under the whole road, just below the shafts of the gaps.
         var ground = Mat("Ground", theme.Ground);
-        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            float width = 40f;
-            var field = Child(root, "Ground", new Vector3(side * (half + 0.3f + width * 0.5f), RoadTop - 0.45f, (start + end) * 0.5f));
-            Renderer(field, RunnerMeshes.Slab(new Vector3(width, 0.3f, end - start)), ground);
-        }
+        var field = Child(root, "Ground", new Vector3(0f, RoadTop - 0.85f, (start + end) * 0.5f));
+        Renderer(field, RunnerMeshes.Slab(new Vector3(80f, 0.1f, end - start), step: 3f), ground);
     }
 
     private static void Stretch(SceneObject root, float z0, float z1, float x0, float x1, Material road)

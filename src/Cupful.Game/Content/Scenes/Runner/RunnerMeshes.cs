@@ -13,10 +13,10 @@ public static class RunnerMeshes
     public static readonly Mesh Post = Meshes.Cylinder(0.5f, 1f, 12);
     public static readonly Mesh Blade = Meshes.Box(new Vector3(0.5f, 1.5f, 0.06f));
 
-    /// <summary>A box of the given size centred on the origin whose long faces are cut into pieces at most one unit deep.</summary>
-    public static Mesh Slab(Vector3 size)
+    /// <summary>A box of the given size centred on the origin whose long faces are cut into pieces at most <paramref name="step"/> deep.</summary>
+    public static Mesh Slab(Vector3 size, float step = 2f)
     {
-        int n = Math.Max(1, (int)MathF.Ceiling(size.Z));
+        int n = Math.Max(1, (int)MathF.Ceiling(size.Z / step));
         var e = size * 0.5f;
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();

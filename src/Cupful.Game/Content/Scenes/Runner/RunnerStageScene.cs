@@ -193,7 +193,8 @@ public static class RunnerStageScene
             f.InterpolatePosition = false;
             f.AddInitialDistanceZToZOffset = true;
         });
-        var white = RunnerCourse.Mat("Cloud", new Color(1f, 1f, 1f, 0.95f));
+        // Opaque, so the renderer can draw all the puffs in one instanced call.
+        var white = RunnerCourse.Mat("Cloud", new Color(1f, 1f, 1f));
         for (int i = 0; i < 5; i++)
         {
             var cloud = RunnerCourse.Child(rig, "Cloud", new Vector3(-24f + i * 12f, 14f + (i % 3) * 2.5f, 60f + (i % 2) * 18f));
