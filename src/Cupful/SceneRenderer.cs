@@ -56,6 +56,8 @@ internal sealed class SceneRenderer : IDisposable
         _plain = Load(instanced: false);
         _instanced = Load(instanced: true);
         _drawSingle = DrawSingle;
+        var defaults = new Camera();
+        SetAmbient(defaults.Background, defaults.BackgroundBottom);
     }
 
     private void DrawSingle(Mesh mesh, Material material, Matrix4x4 localToWorld)
@@ -96,6 +98,12 @@ internal sealed class SceneRenderer : IDisposable
         DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, RlColors.ToRl(top), RlColors.ToRl(bottom));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        SetAmbient(top, bottom);
+    }
+
+    /// <summary>The sky and ground light come from the background's two colours (pictures drawn before any frame use the defaults).</summary>
+    private void SetAmbient(Platform.Color top, Platform.Color bottom)
+    {
         _sky = new Vector3(MathF.Min(1, top.R * 0.6f + 0.45f), MathF.Min(1, top.G * 0.6f + 0.45f), MathF.Min(1, top.B * 0.6f + 0.45f));
         _ground = new Vector3(bottom.R * 0.55f + 0.2f, bottom.G * 0.5f + 0.2f, bottom.B * 0.5f + 0.22f);
     }

@@ -55,8 +55,8 @@ public sealed class EditorPanel : Component
     {
         if (session.Status.Length > 0) return session.Status;
         var editor = session.Editor;
-        if (editor.Problem is { } p) return p.Message;
         if (editor.Level.Balls.Count == 0) return "Tap the board to place a hole.";
+        if (editor.Problem is { } p) return p.Message;
         return "Drag from a hole to draw its path.";
     }
 

@@ -109,6 +109,11 @@ public class PointerTests
         host.Tap(popup!.Find("ok")!.GetComponent<UiRect>()!.ScreenCenter);
         Assert.Equal(new[] { "ok" }, journal);
 
+        // A bot's quick tap goes by the same rules: the popup blocks it, its own button takes it.
+        Assert.False(UiInput.Tap(underPoint));
+        Assert.True(UiInput.Tap(popup.Find("ok")!.GetComponent<UiRect>()!.ScreenCenter));
+        Assert.Equal(new[] { "ok", "ok" }, journal);
+
         popup.SetActive(false);
         host.Tap(underPoint);
         Assert.Equal("under", journal[^1]);

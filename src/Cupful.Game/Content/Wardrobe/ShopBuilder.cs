@@ -74,7 +74,7 @@ public static class ShopBuilder
         var row = UiParts.Rect(page, "Tabs", new Vector2(0.5f, 1f), new Vector2(1040, 120), new Vector2(0, -835));
         float width = 1040f / (Tabs.Length + 1);
         var newButton = TabButton(row.SceneObject, "NEW", 0, width, () => shop.TabClick(-1));
-        var badge = UiParts.Rect(newButton.SceneObject, "Count", new Vector2(1f, 1f), new Vector2(54, 54), new Vector2(-6, 6));
+        var badge = UiParts.Rect(newButton.SceneObject, "Count", new Vector2(1f, 1f), new Vector2(50, 50), new Vector2(10, 18));
         var badgeDisc = UiParts.Panel(badge.SceneObject, ScreensBuilder.Accent, 0f);
         badgeDisc.Shape = ImageShape.Circle;
         var newCount = UiParts.Label(badge.SceneObject, "0", 34f, Color.White);
@@ -86,6 +86,7 @@ public static class ShopBuilder
         pages.AnchorMin = new Vector2(0f, 0f); pages.AnchorMax = new Vector2(1f, 1f); pages.Pivot = new Vector2(0.5f, 0f);
         pages.SizeDelta = new Vector2(-40, -980); pages.AnchoredPosition = new Vector2(0, 20);
         shop.NewTabContent = Page(pages.SceneObject, "NEW", "New for you", out _);
+        newButton.SceneObject.AddComponent<NewTabLook>(l => { l.Page = shop.NewTabContent; l.Normal = TabColor; l.Focused = TabFocusColor; });
 
         for (int i = 0; i < Tabs.Length; i++)
         {
@@ -165,7 +166,7 @@ public static class ShopBuilder
 
     private static Button TabButton(SceneObject row, string label, int index, float width, Action onClick)
     {
-        var slot = UiParts.Rect(row, label + " Tab", new Vector2(0f, 0.5f), new Vector2(width - 10, 104), new Vector2(index * width + width * 0.5f, 0));
+        var slot = UiParts.Rect(row, label + " Tab", new Vector2(0f, 0.5f), new Vector2(width - 10, 104), new Vector2(index * width + 5, 0));
         var face = UiParts.Panel(slot.SceneObject, TabColor, 30f, shadow: 6f, blocksTaps: true);
         var marker = UiParts.Rect(slot.SceneObject, "Focus", new Vector2(0.5f, 0f), new Vector2(width * 0.5f, 10), new Vector2(0, 8));
         UiParts.Panel(marker.SceneObject, ScreensBuilder.Accent, 5f);

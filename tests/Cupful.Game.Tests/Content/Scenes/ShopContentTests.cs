@@ -23,4 +23,50 @@ public sealed class ShopContentTests
         run.TapUi(daily._dailyPopup.Find("Panel/OK")!);
         Assert.True(run.Host.RunUntil(() => !daily._dailyPopup.ActiveSelf, 1f), "the popup stayed");
     }
+
+    [Fact]
+    public void The_catalogue_fills_every_slot_and_its_unlocks_run_over_levels_and_the_seven_days()
+    {
+        var all = ClothCatalog.All;
+        Assert.True(all.Count >= 28);
+        foreach (var slot in Enum.GetValues<BodyPart>())
+            Assert.True(all.Count(c => c.Slot == slot) >= 3, $"only {all.Count(c => c.Slot == slot)} clothes for {slot}");
+        Assert.All(all.Where(c => c.Slot == BodyPart.Cape), c => Assert.Contains("CAPE_", c.Id));
+        Assert.All(all.Where(c => c.Slot == BodyPart.Special), c =>
+        {
+            Assert.StartsWith("PA_", c.Id);
+            Assert.True(ClothCatalog.Model(c).SkinIndex >= 0, $"{c.Id} shows no skin");
+        });
+        Assert.Equal(Enumerable.Range(1, 7), all.Where(c => c.DayReward > 0).Select(c => c.DayReward).Order());
+        var levels = all.Where(c => c.MinLevel > 0).Select(c => c.MinLevel + 1).ToHashSet();
+        Assert.True(levels.Min() == 2 && levels.Max() == 20 && levels.Count >= 15, "unlocks by level: " + string.Join(",", levels.Order()));
+        Assert.Equal(all.Count, all.Select(c => c.Id).Distinct().Count());
+    }
+
+    [Fact]
+    public void Choosing_in_the_shop_dresses_the_preview_and_the_home_figure_and_the_state_line_says_so()
+    {
+        using var run = new ContentRun().Boot();
+        run.Host.Step(2);
+        var home = Engine.FindFirst<LoadoutState>()!;
+        run.TapUi(home.SceneObject.Find("Home Buttons/Shop/Button")!);
+        var shop = ShopManager.Instance;
+        Assert.True(Engine.FindFirst<ShopScreen>()!.IsOpen);
+        Assert.Equal(ClothCatalog.All.Count, shop._shopTabs.Sum(t => t.ShopItems!.Count));
+        Assert.All(shop._shopTabs.SelectMany(t => t.ShopItems!), i =>
+        {
+            Assert.NotNull(i.ShopItemUi);
+            Assert.Equal("Icons/" + i.Id, i.Icon!.Name);
+        });
+
+        var glasses = shop._shopTabs.Single(t => t.BodyPart == BodyPart.Face).ShopItems!.Single(i => i.Id == "FACE_Glasses");
+        shop.TabClick((int)BodyPart.Face);
+        run.Host.Step();
+        run.TapUi(glasses.ShopItemUi!.SceneObject);
+        Assert.Contains("FACE_Glasses", shop.PlayerClothManager!.WornIds());
+        Assert.Contains("FACE_Glasses", shop.ShopPlayerClothManager!.WornIds());
+        var state = System.Text.Json.JsonDocument.Parse(StateReport.Json()).RootElement;
+        Assert.Equal(["FACE_Glasses", "BODY_Tee", "LEGS_Jeans", "FEET_Sneakers"], state.GetProperty("worn").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(6, state.GetProperty("shopUnlocked").GetInt32()); // five starting items and the first day's reward
+    }
 }

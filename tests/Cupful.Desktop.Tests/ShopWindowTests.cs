@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Numerics;
+using Cupful.Game;
+using Cupful.Platform;
+using Velliq.Scripts.Managers;
+
+namespace Cupful.Desktop.Tests;
+
+/// <summary>
+/// The shop and the login calendar in a real window, clicked through the window system: the calendar on
+/// the first start, the shop from the home screen's button, two clothes chosen in two tabs (the preview's
+/// pixels change each time), and the NEW tab once a level has been won.
+/// </summary>
+public sealed class ShopWindowTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("cupful-shop-").FullName;
+    // CUPFUL_SHOTS keeps the pictures in a folder of one's choosing, to look at them.
+    private readonly string _shots = Environment.GetEnvironmentVariable("CUPFUL_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(Path.GetTempPath(), "cupful-shop-shots-" + Guid.NewGuid().ToString("N"));
+    private DesktopWindow? _window;
+
+    public ShopWindowTests() => Directory.CreateDirectory(_shots);
+
+    public void Dispose()
+    {
+        _window?.Dispose();
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+        if (Environment.GetEnvironmentVariable("CUPFUL_SHOTS") is not { Length: > 0 })
+            try { Directory.Delete(_shots, recursive: true); } catch (IOException) { }
+    }
+
+    private void Open()
+    {
+        Assert.True(VirtualDisplay.Ensure(out var why), why);
+        AppPaths.OverrideDataPath(_data);
+        for (int attempt = 0; attempt < 5 && _window == null; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(1000);
+            _window = DesktopWindow.Open(new DesktopOptions { RegisterContent = GameContent.Register, Silent = true, Seed = 5, SeedGiven = true }, out why);
+        }
+        Assert.True(_window != null, why);
+        Until(() => GameManager.Instance?.CurrentState?.GetName() == "Loadout", "the home screen");
+    }
+
+    private void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) _window!.Frame();
+    }
+
+    private void Until(Func<bool> condition, string what, float seconds = 20f)
+    {
+        var sw = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(sw.Elapsed.TotalSeconds < seconds, $"{what} did not come");
+            _window!.Frame();
+        }
+    }
+
+    private Png Shot(string name)
+    {
+        string path = Path.Combine(_shots, name + ".png");
+        ScreenCapture.CaptureScreenshot(path);
+        _window!.Frame();
+        Assert.True(File.Exists(path), $"the screenshot {name} was not written");
+        return new Png(path);
+    }
+
+    private void Click(Vector2 at)
+    {
+        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
+        Assert.True(xdotool != null, "xdotool is needed to click into the window (apt-get install xdotool)");
+        var psi = new ProcessStartInfo(xdotool!) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { "search", "--sync", "--name", "^" + DesktopWindow.Title + "$", "mousemove", "--window", "%1",
+                     ((int)at.X).ToString(), (Platform.Screen.Height - (int)at.Y).ToString(), "sleep", "0.05", "mousedown", "1", "sleep", "0.12", "mouseup", "1" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var sw = Stopwatch.StartNew();
+        while (!p.HasExited && sw.ElapsedMilliseconds < 5000) _window!.Frame();
+        Assert.True(p.HasExited && p.ExitCode == 0, "xdotool: " + (p.HasExited ? p.StandardError.ReadToEnd() : "did not end"));
+        Frames(3);
+    }
+
+    private void Click(SceneObject target) => Click(target.GetComponent<UiRect>()!.ScreenCenter);
+
+    /// <summary>How many pixels of the preview's square differ clearly between two pictures.</summary>
+    private static int Changed(Png a, Png b, Rect area)
+    {
+        int changed = 0;
+        for (float y = area.Y; y < area.YMax; y += 2)
+            for (float x = area.X; x < area.XMax; x += 2)
+                if (Differ(a.At(x, y), b.At(x, y))) changed++;
+        return changed;
+    }
+
+    private static bool Differ(Raylib_cs.Color a, Raylib_cs.Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
+
+    private static SceneObject Tab(string label) => Engine.FindFirst<ShopScreen>()!.SceneObject.Find("Shop Page/Tabs/" + label + " Tab")!;
+
+    private static ShopItemUI Cell(BodyPart slot, string id) =>
+        ShopManager.Instance._shopTabs.Single(t => t.BodyPart == slot).ShopItems!.Single(i => i.Id == id).ShopItemUi!;
+
+    [WindowFact]
+    public void The_calendar_then_the_shop_dress_the_preview_in_two_tabs_and_a_won_level_fills_the_new_tab()
+    {
+        Open();
+        var daily = DailyManager.Instance;
+        Until(() => daily._dailyPopup!.ActiveSelf, "the calendar on the first start", 5f);
+        Frames(40);
+        var popup = Shot("1-daily-popup");
+        var today = daily._dailyFrames[0]._frameImage!.GetComponent<UiRect>()!.ScreenCenter;
+        Assert.True(Png.Distance(popup.At(today.X + 40, today.Y), Color.FromHex("#ffb81c")) < 90 || Png.Distance(popup.At(today.X - 46, today.Y), Color.FromHex("#ffb81c")) < 90,
+            "day 1 is not drawn as today");
+        Click(daily._dailyPopup!.Find("Panel/OK")!);
+        Until(() => !daily._dailyPopup.ActiveSelf, "the calendar closing");
+
+        var home = Engine.FindFirst<LoadoutState>()!;
+        Click(home.SceneObject.Find("Home Buttons/Shop/Button")!);
+        var screen = Engine.FindFirst<ShopScreen>()!;
+        Until(() => screen.IsOpen, "the shop");
+        Frames(10);
+        var view = Engine.FindFirst<ShopScreen>()!.SceneObject.Find("Shop Page/Preview Stage/Preview")!.GetComponent<UiRect>()!.ScreenRect;
+
+        var before = Shot("2-shop-hats");
+        Click(Cell(BodyPart.Hat, "HAT_Cap").SceneObject);
+        Frames(4);
+        var capped = Shot("3-shop-cap-chosen");
+        Assert.Equal(["HAT_Cap", "BODY_Tee", "LEGS_Jeans", "FEET_Sneakers"], ShopManager.Instance.ShopPlayerClothManager!.WornIds());
+        Assert.Contains("HAT_Cap", ShopManager.Instance.PlayerClothManager!.WornIds());
+        Assert.True(Changed(before, capped, view) > 40, "the preview did not change with the cap");
+
+        Click(Tab("Faces"));
+        Frames(4);
+        Click(Cell(BodyPart.Face, "FACE_Glasses").SceneObject);
+        Frames(4);
+        var glasses = Shot("4-shop-faces-glasses");
+        Assert.Contains("FACE_Glasses", ShopManager.Instance.ShopPlayerClothManager!.WornIds());
+        Assert.True(Changed(capped, glasses, view) > 20, "the preview did not change with the glasses");
+
+        Click(Tab("Suits"));
+        Frames(6);
+        Shot("5-shop-suits-locked");
+        Assert.All(ShopManager.Instance._shopTabs.Single(t => t.BodyPart == BodyPart.Special).ShopItems!, i => Assert.False(i.Unlocked));
+
+        // Level 1 won: the next opening of the shop shows what it unlocked, once.
+        Click(Engine.FindFirst<ShopScreen>()!.SceneObject.Find("Shop Page/Close")!);
+        DataManager.Instance.Level = 2;
+        DataManager.Instance.SaveData();
+        Click(home.SceneObject.Find("Home Buttons/Shop/Button")!);
+        Until(() => screen.IsOpen, "the shop again");
+        Frames(6);
+        Assert.True(ShopManager.Instance.NewTabContent!.ActiveSelf, "the NEW tab is not shown");
+        Assert.Equal("2", ShopManager.Instance.NewTabText!.Text);
+        Shot("6-shop-new");
+        Assert.Equal(1, Preferences.GetInt("ClothesUnlocked_1"));
+    }
+}
