@@ -8,7 +8,8 @@ namespace Cupful.Bench;
 /// <summary>
 /// The level editor's frames with a full level (six balls): an idle frame (the pointer over the
 /// board, nothing changing) and a frame that follows a drag of a control point, and the cost of the
-/// check and redraw after one edit (the level reader's rules run on every edit).
+/// check and redraw after one edit (the level reader's rules run on every edit); and frames paced as a
+/// window's while the solver works on the level in its child process, its progress lines coming in.
 /// </summary>
 public sealed class EditorFrameBench : IBenchmark
 {
@@ -21,7 +22,8 @@ public sealed class EditorFrameBench : IBenchmark
         var data = Directory.CreateTempSubdirectory("cupful-bench-editor-").FullName;
         try
         {
-            EditorSession.OpenFile = Path.Combine(AppContext.BaseDirectory, "Levels", "Level9.json");
+            var levelFile = Path.Combine(AppContext.BaseDirectory, "Levels", "Level9.json");
+            EditorSession.OpenFile = levelFile;
             var host = HeadlessHost.Boot(GameContent.Register, seed: 1, dataDir: data, firstScene: EditorScene.BuildIndex);
             host.Step(30);
             var editor = EditorSession.Current.Editor;
@@ -51,11 +53,52 @@ public sealed class EditorFrameBench : IBenchmark
             }
             times.Sort();
             report("editor_edit_ms_median", times[times.Count / 2], "ms");
+
+            // The solver on the whole level again (the drag above may have left a point off the board).
+            editor.Load(LevelFileReader.Read(levelFile));
+            host.Step();
+            MeasureSolving(host, report);
         }
         finally
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// Frames about 16 ms apart while the solver runs. Bytes are those of the frame's own thread: the
+    /// child process's output is read (and its lines made) on the process's reader threads.
+    /// </summary>
+    private static void MeasureSolving(HeadlessHost host, Action<string, double, string> report)
+    {
+        SolverProcess.Command = (Path.Combine(AppContext.BaseDirectory, "Cupful"), []);
+        var session = EditorSession.Current;
+        session.Solve();
+        for (int i = 0; i < 30; i++) { host.Step(); Thread.Sleep(16); }
+        long bytes = 0, quietBytes = 0, time = 0;
+        int frames = 0, news = 0;
+        while (session.Solving != null && frames < MeasuredFrames)
+        {
+            string shown = session.Status;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            time += Stopwatch.GetTimestamp() - start;
+            long a = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += a;
+            frames++;
+            if (!ReferenceEquals(shown, session.Status)) news++;
+            else quietBytes += a;
+            Thread.Sleep(16);
+        }
+        session.Solving?.Dispose();
+        session.Solving = null;
+        report("editor_solving_frame_ms", frames == 0 ? double.NaN : Stopwatch.GetElapsedTime(0, time).TotalMilliseconds / frames, "ms");
+        report("editor_solving_frame_alloc_bytes", frames == 0 ? double.NaN : (double)bytes / frames, "bytes");
+        // Frames that brought no new line from the solver: the steady state, which must make nothing.
+        report("editor_solving_quiet_frame_alloc_bytes", frames - news == 0 ? double.NaN : (double)quietBytes / (frames - news), "bytes");
+        report("editor_solving_frames", frames, "frames");
+        report("editor_solving_news_frames", news, "frames");
     }
 
     private static void Measure(HeadlessHost host, string name, Action<string, double, string> report, Action beforeFrame)

@@ -45,8 +45,9 @@ public sealed class RunnerBench : IBenchmark
             long start = Stopwatch.GetTimestamp();
             host.Step();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            // Past the first seconds (the pools fill up once), a running frame should allocate nothing.
-            if (times.Count > 300)
+            // Past the first seconds, a running frame should allocate nothing. The frame the run ends in is left
+            // out: it writes the save (the finish) and brings the end screen.
+            if (times.Count > 300 && run.Outcome == RunOutcome.Running)
             {
                 long a = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 allocated += a; allocFrames++;

@@ -7,7 +7,8 @@ namespace Cupful.Game;
 /// <summary>The one-line description of the game printed after a timed run ("STATE {json}").</summary>
 public static class StateReport
 {
-    public static string Json()
+    /// <param name="frames">The frames to report when the run is made of several engine runs (the bot's levels); else the engine's count.</param>
+    public static string Json(long? frames = null)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
@@ -15,7 +16,7 @@ public static class StateReport
             w.WriteStartObject();
             var screen = Engine.Alive(GameManager.Instance) ? GameManager.Instance!.CurrentState?.GetName() : null;
             if (screen != null) w.WriteString("screen", screen); else w.WriteNull("screen");
-            w.WriteNumber("frames", Time.FrameCount);
+            w.WriteNumber("frames", frames ?? Time.FrameCount);
             var sound = Engine.FindFirst<SoundManager>();
             w.WriteString("music", (sound?.MusicState ?? SoundManager.PlayingState.Stopped) switch
             {

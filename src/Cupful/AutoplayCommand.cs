@@ -47,7 +47,7 @@ public static class AutoplayCommand
             Console.Error.WriteLine("cupful: autoplay was stopped by a signal.");
             return 128 + AutoplayScratch.Interrupted;
         }
-        if (options.Frames != null || options.Seconds != null) Console.WriteLine("STATE " + StateReport.Json());
+        if (options.Frames != null || options.Seconds != null) Console.WriteLine("STATE " + StateReport.Json(runner.RealFrames));
         return allWon ? 0 : 1;
     }
 

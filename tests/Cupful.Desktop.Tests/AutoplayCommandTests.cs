@@ -33,4 +33,18 @@ public sealed class AutoplayCommandTests
         }
         finally { Directory.Delete(data, recursive: true); }
     }
+
+    [Fact]
+    public void The_state_line_counts_the_frames_of_real_play_over_all_levels()
+    {
+        // Every level is a fresh engine run: the line must still report the frames asked for, not the last level's.
+        var data = Directory.CreateTempSubdirectory("cupful-autoplay-").FullName;
+        try
+        {
+            var (_, output, err) = GameProcess.Run("--headless", "--autoplay", "--levels", "1-2", "--data-dir", data, "--frames", "700");
+            Assert.Contains("level 1: won", output);
+            Assert.Equal(700, State(output + err).GetProperty("frames").GetInt32());
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
 }

@@ -111,6 +111,14 @@ public sealed class GameRoadWindowTests : IDisposable
 
     private static bool Near(Raylib_cs.Color pixel, Platform.Color color, float within = 60f) => Png.Distance(pixel, color) < within;
 
+    /// <summary>Whether the switch's track shows the green fill near its left end (the fill reaches there only when on).</summary>
+    private static bool ShowsOn(Png png, Switch s)
+    {
+        var r = s.GetComponent<UiRect>()!.ScreenRect;
+        var at = new Vector2(r.X + r.Width * 0.2f, r.Y + r.Height * 0.5f);
+        return Near(png.At(at.X, at.Y), SettingsPanelBuilder.SwitchFill, 40f);
+    }
+
     [WindowFact]
     public void Home_settings_play_win_leaderboard_and_next_level_clicked_through_a_window()
     {
@@ -124,21 +132,22 @@ public sealed class GameRoadWindowTests : IDisposable
         var panel = OpenSettings();
         var sound = panel.SoundSwitch!;
         Assert.True(sound.isOn);
-        Shot("2-settings");
+        Assert.True(ShowsOn(Shot("2-settings"), sound), "the sound switch does not look on");
         Click(sound._button!);
         Until(() => !sound.IsSliding, "the end of the switch's slide");
         Assert.False(sound.isOn);
         Assert.Equal(0, Preferences.GetInt(SoundManager.PpkSound, 1));
-        Shot("3-settings-sound-off");
+        Assert.False(ShowsOn(Shot("3-settings-sound-off"), sound), "the sound switch still looks on");
 
-        // The program starts again: the switch is still off.
+        // The program starts again (a fresh engine: the preferences are read from the file, which holds the 0).
         _window!.Dispose();
         _window = null;
+        Assert.Contains("\"SoundPreference\": 0", File.ReadAllText(Path.Combine(_data, Preferences.FileName)));
         Open();
         Assert.False(Home.SoundButton.isOn);
         panel = OpenSettings();
         Assert.False(panel.SoundSwitch!.isOn);
-        Shot("4-settings-after-restart");
+        Assert.False(ShowsOn(Shot("4-settings-after-restart"), panel.SoundSwitch), "the sound switch looks on after the restart");
         Click(panel.SceneObject.Find("Card/Close")!.GetComponent<UiRect>()!);
         Until(() => !panel.SceneObject.ActiveSelf, "the settings panel to close");
 

@@ -11,33 +11,36 @@ namespace Cupful.Desktop.Tests;
 /// the first start, the shop from the home screen's button, two clothes chosen in two tabs (the preview's
 /// pixels change each time), and the NEW tab once a level has been won.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ShopWindowTests : IDisposable
 {
+    private readonly DemoWindowFixture _fx;
     private readonly string _data = Directory.CreateTempSubdirectory("cupful-shop-").FullName;
     // CUPFUL_SHOTS keeps the pictures in a folder of one's choosing, to look at them.
     private readonly string _shots = Environment.GetEnvironmentVariable("CUPFUL_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(Path.GetTempPath(), "cupful-shop-shots-" + Guid.NewGuid().ToString("N"));
     private DesktopWindow? _window;
 
-    public ShopWindowTests() => Directory.CreateDirectory(_shots);
+    public ShopWindowTests(DemoWindowFixture fx)
+    {
+        _fx = fx;
+        Directory.CreateDirectory(_shots);
+    }
 
     public void Dispose()
     {
-        _window?.Dispose();
+        AppPaths.OverrideDataPath(null);
+        _fx.ShowDemo();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
         if (Environment.GetEnvironmentVariable("CUPFUL_SHOTS") is not { Length: > 0 })
             try { Directory.Delete(_shots, recursive: true); } catch (IOException) { }
     }
 
+    /// <summary>The game on a fresh data folder, in the window the window tests share.</summary>
     private void Open()
     {
-        Assert.True(VirtualDisplay.Ensure(out var why), why);
+        _window = _fx.Require();
         AppPaths.OverrideDataPath(_data);
-        for (int attempt = 0; attempt < 5 && _window == null; attempt++)
-        {
-            if (attempt > 0) Thread.Sleep(1000);
-            _window = DesktopWindow.Open(new DesktopOptions { RegisterContent = GameContent.Register, Silent = true, Seed = 5, SeedGiven = true }, out why);
-        }
-        Assert.True(_window != null, why);
+        _window.Boot(GameContent.Register, 0, 5, seeded: true);
         Until(() => GameManager.Instance?.CurrentState?.GetName() == "Loadout", "the home screen");
     }
 

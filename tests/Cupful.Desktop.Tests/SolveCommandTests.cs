@@ -1,3 +1,7 @@
+using Cupful.Game;
+using Cupful.Game.Autoplay;
+using Cupful.Platform;
+
 namespace Cupful.Desktop.Tests;
 
 /// <summary>--solve as a process: its output, exit codes and progress.</summary>
@@ -13,6 +17,37 @@ public sealed class SolveCommandTests
         Assert.Matches(@"^plan: [123]@\d+\.\d\d [123]@\d+\.\d\d [123]@\d+\.\d\d\n$", output);
         Assert.Contains("solve: trying 1 of ", err);
         Assert.Equal(output, GameProcess.Run("--solve", LevelFile(3)).Out);
+    }
+
+    [Fact]
+    public void Every_designed_level_gets_a_plan_that_wins_when_played()
+    {
+        var files = Directory.GetFiles(Path.Combine(GameProcess.Folder, "Levels"), "Level*.json").Order().ToArray();
+        Assert.NotEmpty(files);
+        var answers = new (int Code, string Out, string Err)[files.Length];
+        Parallel.For(0, files.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => answers[i] = GameProcess.Run("--solve", files[i]));
+
+        var data = Directory.CreateTempSubdirectory("cupful-solve-all-");
+        try
+        {
+            for (int i = 0; i < files.Length; i++)
+            {
+                string name = Path.GetFileName(files[i]);
+                Assert.True(answers[i].Code == 0, $"{name}: exit {answers[i].Code}: {answers[i].Out}{answers[i].Err}");
+                var plan = TapPlan.Parse(answers[i].Out.Trim()["plan: ".Length..], out var why);
+                Assert.True(plan != null, $"{name}: {why}");
+                var level = LevelFileReader.Read(files[i]);
+                Assert.Equal(level.Balls.Count, plan!.Count);
+                // Played as printed, on a fresh run of the seed --solve uses.
+                var played = LevelSolver.ForLevel(level, 1, data.FullName).Play(1, plan, then: null);
+                Assert.True(played.Won, $"{name}: the plan {plan} did not win when played");
+            }
+        }
+        finally
+        {
+            AppPaths.OverrideDataPath(null);
+            data.Delete(recursive: true);
+        }
     }
 
     [Fact]

@@ -126,4 +126,33 @@ public sealed class SolverInChildTests : IDisposable
         var plan = TapPlan.Parse(answer.Out.Trim()["plan: ".Length..], out _)!;
         Assert.Equal(plan.Taps.First(t => t.Ball != 2), hints.Hint.Value);
     }
+
+    [Fact]
+    public void A_hint_when_the_balls_sent_already_lose_says_so_and_the_game_goes_on()
+    {
+        SeenToday.Write(_data);
+        var host = HeadlessHost.Boot(GameContent.Register, dataDir: _data);
+        LevelManager.Instance.LastLevel = 2; // template 2: two lines that cross in the middle
+        Assert.True(host.RunUntil(() => Engine.FindFirst<Ball>() != null, 5f));
+        Velliq.Scripts.Managers.GameManager.Instance!.SwitchState("GameInProgress");
+        host.Step(3);
+        var hints = Engine.FindFirst<LevelHints>()!;
+        var keys = Engine.FindFirst<KeyboardPlay>()!;
+        Assert.True(keys.Send(1) && keys.Send(2), "the balls were not sent");
+        host.Step(2);
+
+        hints.Ask();
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(FramesUntil(host, () => !hints.Solving), "the hint did not come");
+        Assert.Null(hints.Hint);
+        Assert.Equal("no winning plan found", hints.Failure);
+        Assert.Equal("no winning plan found", hints.countdown!.Text);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(LevelHints.PerLevel - 1, hints.Left);
+
+        // The balls meet; once the level is lost the hint's words go.
+        Assert.True(host.RunUntil(() => Velliq.Scripts.Managers.GameManager.Instance!.CurrentState?.GetName() == "GameOver", 10f));
+        host.Step();
+        Assert.Equal("", hints.countdown.Text);
+    }
 }

@@ -60,12 +60,8 @@ public sealed class AutoplayRunner
     /// </summary>
     public bool RunHeadless(long? maxFrames = null)
     {
-        long frames = 0;
-        while ((maxFrames == null || frames < maxFrames) && BeforeFrame())
-        {
+        while ((maxFrames == null || RealFrames < maxFrames) && BeforeFrame())
             Engine.Frame(HeadlessHost.FrameSeconds);
-            frames++;
-        }
         Finish();
         return AllWon;
     }
@@ -92,8 +88,18 @@ public sealed class AutoplayRunner
 
     private static double Mb(long bytes) => bytes / (1024.0 * 1024.0);
 
+    /// <summary>Frames of real play so far, over all levels (each level is a fresh run that counts its own from 0).</summary>
+    public long RealFrames { get; private set; }
+
     /// <summary>Called before each frame of the real run; false when the bot is done.</summary>
     public bool BeforeFrame()
+    {
+        bool goOn = NextStep();
+        if (goOn) RealFrames++;
+        return goOn;
+    }
+
+    private bool NextStep()
     {
         if (AutoplayScratch.Interrupted != 0) return false;
         if (_pilot == null) return StartNextLevel();

@@ -69,7 +69,7 @@ public static class EditorPlay
         _bar = new SceneObject("Editor Play Bar");
         Engine.SurviveReload(_bar);
         _bar.AddComponent<Canvas>(c => c.SortingOrder = 50);
-        // Bottom left, clear of the home screen's round buttons and the start hint.
-        EditorUi.Button(_bar, BackLabel, new System.Numerics.Vector2(0f, 0f), new System.Numerics.Vector2(130, 270), new System.Numerics.Vector2(200, 96), Back);
+        // In the bottom left corner, left of the screens' wide main buttons and below the figure on the home screen.
+        EditorUi.Button(_bar, BackLabel, new System.Numerics.Vector2(0f, 0f), new System.Numerics.Vector2(20, 40), new System.Numerics.Vector2(150, 90), Back);
     }
 }

@@ -48,22 +48,33 @@ public sealed class EditorSession : Component
         }
     }
 
+    /// <summary>
+    /// The work in progress comes back; a level file asked for opens over it, one undo away. The work
+    /// kept in the data folder stays as it was until the first edit, so neither a file only looked at
+    /// nor one that cannot be read (which is only reported) costs the work.
+    /// </summary>
     private void Restore()
     {
+        if (EditorStore.LoadWork() is { } work)
+        {
+            Editor = new LevelEditor(work.Level);
+            LevelName = work.Name;
+        }
         if (OpenFile is { } file)
         {
             OpenFile = null;
             try
             {
-                Editor = new LevelEditor(LevelFileReader.Read(file));
+                var level = LevelFileReader.Read(file);
                 LevelName = Path.GetFileNameWithoutExtension(file);
+                Editor.Load(level);
+                Status = $"Opened {Path.GetFileName(file)}";
             }
-            catch (LevelFileException ex) { Status = ex.Message; }
-        }
-        else if (EditorStore.LoadWork() is { } work)
-        {
-            Editor = new LevelEditor(work.Level);
-            LevelName = work.Name;
+            catch (LevelFileException ex)
+            {
+                RunProblems.Report(ex.Message);
+                Status = ex.Message;
+            }
         }
         Editor.Changed += OnLevelChanged;
     }
@@ -90,7 +101,7 @@ public sealed class EditorSession : Component
 
     public void Open()
     {
-        if (EditorStore.Open(LevelName, out var why) is { } level) { Editor.Load(level); Status = $"Opened {level.FileName}"; }
+        if (EditorStore.Open(LevelName, out var why) is { } level) { Editor.Load(level); Status = $"Opened {level.FileName} (undo brings back what was here)"; }
         else Status = why!;
     }
 

@@ -49,13 +49,14 @@ public sealed class LevelEditor
         Check();
     }
 
-    /// <summary>Starts over with another level (not undoable: the history is cleared).</summary>
+    /// <summary>Another level in place of this one; an edit like the others, so undo brings this one back.</summary>
     public void Load(LevelDefinition level)
     {
-        Level = LevelCopy.Of(level);
-        Level.FileName = DraftFileName;
-        _undo.Clear();
+        var opened = LevelCopy.Of(level);
+        opened.FileName = DraftFileName;
+        _undo.Add(Level);
         _redo.Clear();
+        Level = opened;
         Select(-1);
         Check();
         Changed?.Invoke();

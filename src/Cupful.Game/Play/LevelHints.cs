@@ -139,8 +139,9 @@ public sealed class LevelHints : Component
             }
         }
         if (countdown == null) return;
-        // The text changes a few times a second at most, so it is made only then.
-        int key = _solving != null ? -2 : showRing ? Math.Max(0, (int)Math.Ceiling(wait * 10)) : Failure != null && (_failureShown += Time.UnscaledDeltaTime) < 3f ? -3 : -1;
+        // The text changes a few times a second at most, so it is made only then; a failure is said
+        // for three seconds while the level is still played.
+        int key = _solving != null ? -2 : showRing ? Math.Max(0, (int)Math.Ceiling(wait * 10)) : Failure != null && _playing && (_failureShown += Time.UnscaledDeltaTime) < 3f ? -3 : -1;
         if (key == _shownKey) return;
         _shownKey = key;
         countdown.Text = key switch

@@ -17,8 +17,9 @@ public class ObjectPool
     /// <summary>What new copies are made from.</summary>
     public SceneObject ObjectToPool;
 
-    /// <summary>Every hand-out, in order; a copy handed out twice is listed twice.</summary>
-    internal List<SceneObject> _instances = new();
+    /// <summary>Every hand-out, in order; a copy handed out twice is listed twice. Room for a run's hand-outs is
+    /// made up front, so handing out does not grow the list during play.</summary>
+    internal List<SceneObject> _instances = new(256);
 
     public ObjectPool(SceneObject template, int initialSize)
     {
@@ -32,6 +33,21 @@ public class ObjectPool
     }
 
     public bool HasFreeInstance => FreeInstances.Count > 0;
+
+    /// <summary>
+    /// Makes copies until at least <paramref name="count"/> are free: a scene that knows how many it uses at
+    /// once has them made while it is built, not during play.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        DropDestroyedFree();
+        while (FreeInstances.Count < count)
+        {
+            var copy = MakeCopy(null);
+            copy.SetActive(false);
+            FreeInstances.Push(copy);
+        }
+    }
 
     public SceneObject Get() => Get(Vector3.Zero, Quaternion.Identity, null);
 

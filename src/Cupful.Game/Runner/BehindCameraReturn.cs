@@ -6,7 +6,9 @@ namespace Cupful.Game;
 /// <summary>A pooled road object goes back to its pool once the camera has left it this far behind.</summary>
 public sealed class BehindCameraReturn : Component
 {
-    public float Behind = 4f;
+    public const float DefaultBehind = 4f;
+
+    public float Behind = DefaultBehind;
 
     protected override void OnFrame()
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Cupful.Platform;
 using Velliq.Scripts.Characters;
 using Velliq.Scripts.Managers;
+using Velliq.Scripts.Pooling;
 using Velliq.Scripts.Variables;
 
 namespace Cupful.Game;
@@ -23,6 +24,9 @@ public sealed class RunnerRun : Component
     public Velliq.Scripts.Spawner.Spawner? coinSpawner;
     /// <summary>The camera's follower: it stops when a run ends, so a runner knocked away is watched flying off.</summary>
     public Velliq.Scripts.Helpers.Follower? cameraFollower;
+
+    /// <summary>Road coins and counter icons that are ever out at once: made before the countdown, so none is made while running.</summary>
+    public int coinsAtOnce, coinIconsAtOnce;
 
     /// <summary>Builds a stage's course; the scene gives it, so tests can give a smaller one.</summary>
     public Func<StageData, SceneObject, CourseMap>? buildCourse;
@@ -72,9 +76,21 @@ public sealed class RunnerRun : Component
         if (character?.wardrobe is { } wardrobe)
             foreach (var cloth in wardrobe.AllClothes) registry.AddCloth(cloth);
         stage.ResetClothes();
+        // The burst of a cloth put on, made now rather than at the first touch.
+        if (registry.WearParticle != null) PoolHelper.Instance.GetPool(registry.WearParticle, null).Reserve(1);
         // A new run counts its own coins: whatever a lost run left in the count is gone.
         ScoreManager.Instance.ResetCoins();
+        Reserve(coinSpawner, coinsAtOnce);
+        Reserve(ScoreManager.Instance.CoinSpawner, coinIconsAtOnce);
         StartRoutine(stage.ActivateCountdown());
+    }
+
+    private static void Reserve(Velliq.Scripts.Spawner.Spawner? spawner, int count)
+    {
+        if (spawner == null || spawner.Pools.Count != 1) return;
+        var pool = spawner.Pools[0];
+        pool.Init();
+        pool.Pool?.Reserve(count);
     }
 
     /// <summary>The playing screen has come: the runner starts (its controller waits for its own short delay).</summary>

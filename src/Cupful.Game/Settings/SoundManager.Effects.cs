@@ -4,16 +4,17 @@ using Cupful.Platform;
 namespace Velliq.Scripts.Managers;
 
 /// <summary>
-/// Sound effects. Every play is one <see cref="CrPlaySound"/> routine on the manager: it takes one of
-/// the record's slots (at most <c>_maxSimultaneousSounds</c>), plays at a volume shared out among the
-/// plays already running, and gives the slot back after half the clip's length.
+/// Sound effects. A play takes one of the record's slots (at most <c>_maxSimultaneousSounds</c>), plays at a
+/// volume shared out among the plays already running, and gives the slot back after half the clip's length.
+/// <see cref="CrPlaySound"/> is that play as a routine; the manager's own plays run its steps at once and
+/// leave the slot's return to the held-slot list, so a play (a coin picked every few frames) allocates nothing.
 /// </summary>
 public sealed partial class SoundManager
 {
     /// <summary>The game's button click and the soft pop of a counted little ball (not among the toolkit's effects).</summary>
     internal Sound? _click, _pop;
 
-    /// <summary>A slot taken by a play, given back by its routine or, if the routine was cut short, by the manager.</summary>
+    /// <summary>A slot taken by a play, given back by the manager once its time is over (or by the routine that took it).</summary>
     private readonly record struct HeldSlot(int Id, Sound Sound, double ReleaseAt);
 
     [NonSerialized] private readonly List<HeldSlot> _heldSlots = new();
@@ -24,33 +25,38 @@ public sealed partial class SoundManager
         // A play the routine would drop at once is dropped here, without starting it: a shower of
         // little balls asks for many more pops than the cap lets through.
         if (!WouldPlay(sound)) return;
-        StartRoutine(CrPlaySound(sound, isSpecialSound, autoScaleVolume, maxVolumeScale));
+        BeginPlay(sound!, isSpecialSound, autoScaleVolume, maxVolumeScale);
     }
 
     private bool WouldPlay(Sound? sound) => SoundEnabled && sound?.Clip != null && sound.SimultaneousPlayCount < _maxSimultaneousSounds;
 
     /// <summary>Plays a clip in a record of its own, so the cap never applies across calls and the volume is always full.</summary>
-    public void PlaySound(AudioClip? clip) => StartRoutine(CrPlaySound(new Sound(clip), false, true, 1f));
+    public void PlaySound(AudioClip? clip) => PlaySound(new Sound(clip), false, true, 1f);
 
     public IEnumerator CrPlaySound(Sound? sound, bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale)
     {
-        if (!SoundEnabled) yield break;
-        if (sound?.Clip == null) yield break;
+        if (!WouldPlay(sound)) yield break;
+        int id = BeginPlay(sound!, isSpecialSound, autoScaleVolume, maxVolumeScale);
+        yield return Wait.RealSeconds(sound!.Clip!.Length * 0.5f);
+        Release(id);
+    }
+
+    /// <summary>Takes a slot and plays; the slot is held for half the clip and comes back in <see cref="OnFrame"/> (or the routine's end).</summary>
+    private int BeginPlay(Sound sound, bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale)
+    {
         int n = sound.SimultaneousPlayCount;
-        if (n >= _maxSimultaneousSounds) yield break;
         sound.SimultaneousPlayCount = n + 1;
 
         float volume = autoScaleVolume ? maxVolumeScale / (n + 1) : maxVolumeScale;
         var channel = isSpecialSound && _specialSfxSource != null ? _specialSfxSource : _sfxSource;
-        channel?.PlayOneShot(sound.Clip, volume);
+        channel?.PlayOneShot(sound.Clip!, volume);
 
         // The hold is timed in real seconds, as the clip is heard: at time scale 0 a slot of scaled
         // time would never come back.
-        float hold = sound.Clip.Length * 0.5f;
+        float hold = sound.Clip!.Length * 0.5f;
         int id = ++_nextSlotId;
         _heldSlots.Add(new HeldSlot(id, sound, Time.UnscaledTimeSinceStart + hold));
-        yield return Wait.RealSeconds(hold);
-        Release(id);
+        return id;
     }
 
     public void MuteSound() { if (_specialSfxSource != null) _specialSfxSource.Mute = true; }

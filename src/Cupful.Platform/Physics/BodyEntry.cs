@@ -23,6 +23,9 @@ internal sealed class BodyEntry
 
     public bool InWorld = true;
 
+    /// <summary>Kept in the library's world, without shapes and out of the step, for its collider's return.</summary>
+    public bool IsParked;
+
     /// <summary>Some collider of the body has a component that hears collision moments.</summary>
     public bool HearsCollisions;
     public bool WasActive = true;

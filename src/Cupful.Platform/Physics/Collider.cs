@@ -71,4 +71,6 @@ public abstract class Collider : Component
     protected internal override void OnActivate() => Physics.World.ColliderActivated(this);
 
     protected internal override void OnDeactivate() => Physics.World.ColliderDeactivated(this);
+
+    protected internal override void OnDestroyed() => Physics.Existing?.ColliderDestroyed(this);
 }

@@ -14,6 +14,9 @@ internal sealed class ColliderEntry(Collider collider, int id)
     public BodyEntry? Body;
     public readonly List<RigidBodyShape> Shapes = new();
 
+    /// <summary>The collider's own static body, kept with its shapes while the collider is inactive.</summary>
+    public BodyEntry? Parked;
+
     // Read by the broad-phase filter on worker threads; written on the main thread between steps.
     public int Layer;
     public bool IsTrigger;

@@ -53,6 +53,9 @@ public static class Physics
 
     internal static PhysicsWorld World => _world ??= new PhysicsWorld(_gravity);
 
+    /// <summary>The world, when one was made.</summary>
+    internal static PhysicsWorld? Existing => _world;
+
     /// <summary>Bodies in the world (after the last step or ray cast brought it up to date).</summary>
     public static int BodyCount => _world?.BodyCount ?? 0;
 

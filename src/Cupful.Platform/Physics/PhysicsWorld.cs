@@ -86,6 +86,12 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     public void ColliderDeactivated(Collider c) => Queue(c);
 
+    /// <summary>A destroyed collider's parked body leaves the world (one still attached leaves at the next sync).</summary>
+    public void ColliderDestroyed(Collider c)
+    {
+        if (c.Entry is { Parked: not null } entry) DropParked(entry);
+    }
+
     public void RigidBodyActivated(RigidBody rb)
     {
         _queuedBodies.Add(rb);
@@ -151,12 +157,14 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
             var wanted = c.Activated ? rb?.Entry : null;
             var current = entry.Body;
             if (current != null && c.Activated && current.Owner == rb && (rb != null || current.Single == entry)) continue;
-            if (current != null) Detach(entry);
-            if (!c.Activated) continue;
-            if (wanted == null)
+            if (current != null) Detach(entry, park: !c.Activated);
+            if (!c.Activated)
             {
-                wanted = CreateStaticBody(c);
+                if (current == null && entry.Parked == null && !c.IsDestroyed && !UnderRigidBody(c)) ParkNew(entry);
+                continue;
             }
+            if (wanted != null && entry.Parked != null) DropParked(entry);
+            wanted ??= Unpark(entry) ?? CreateStaticBody(c);
             Attach(entry, wanted);
         }
         _queuedColliders.Clear();
@@ -175,7 +183,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         if (_bodiesRemoved)
         {
-            _bodies.RemoveAll(static b => !b.InWorld);
+            _bodies.RemoveAll(static b => !b.InWorld || b.IsParked);
             _bodiesRemoved = false;
         }
     }
@@ -213,6 +221,69 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
         body.Orientation = entry.SyncedRotation;
         _bodies.Add(entry);
         return entry;
+    }
+
+    /// <summary>
+    /// The static body of a collider that went inactive stays in the library's world, without its shapes and out
+    /// of the step, for the collider's next activation: pooled objects (road coins) come and go every few frames,
+    /// and a new body each time would allocate.
+    /// </summary>
+    private void Park(ColliderEntry entry, BodyEntry body)
+    {
+        body.WakeTouching();
+        foreach (var shape in entry.Shapes) body.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Colliders.Remove(entry);
+        body.RefreshLookup();
+        body.IsParked = true;
+        entry.Body = null;
+        entry.Parked = body;
+        _bodiesRemoved = true;
+    }
+
+    /// <summary>
+    /// A static collider that was made and put away before any step saw it active (a pool's reserved copy) gets
+    /// its parked body now, while the scene is being built, rather than at its first hand-out during play.
+    /// </summary>
+    private void ParkNew(ColliderEntry entry)
+    {
+        var body = CreateStaticBody(entry.Collider);
+        Attach(entry, body);
+        Park(entry, body);
+    }
+
+    private static bool UnderRigidBody(Collider c)
+    {
+        for (var o = c.SceneObject; o != null; o = o.Parent)
+            if (o.GetComponent<RigidBody>() != null) return true;
+        return false;
+    }
+
+    /// <summary>The collider's parked body, back in the step at the collider's pose; its shapes come back in <see cref="BuildShapes"/>.</summary>
+    private BodyEntry? Unpark(ColliderEntry entry)
+    {
+        var body = entry.Parked;
+        if (body == null) return null;
+        entry.Parked = null;
+        body.IsParked = false;
+        // A body parked in an earlier run's world stays there.
+        if (body.Body.World != _world) { entry.Shapes.Clear(); return null; }
+        var t = entry.Collider.Transform;
+        body.SyncedPosition = t.Position;
+        body.SyncedRotation = t.Rotation;
+        body.Body.Position = body.SyncedPosition;
+        body.Body.Orientation = body.SyncedRotation;
+        _bodies.Add(body);
+        return body;
+    }
+
+    /// <summary>A parked body that will not be taken again (its collider is destroyed, or now part of a rigid body) leaves the world.</summary>
+    private void DropParked(ColliderEntry entry)
+    {
+        var body = entry.Parked!;
+        entry.Parked = null;
+        body.IsParked = false;
+        entry.Shapes.Clear();
+        if (body.Body.World == _world) RemoveBody(body);
     }
 
     private void RemoveBody(BodyEntry entry)
@@ -255,6 +326,22 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
             rotation = Quaternion.Normalize(inverse * t.Rotation);
             offset = Vector3.Transform(t.Position - bt.Position, inverse);
         }
+        if (entry.Shapes.Count > 0)
+        {
+            // Shapes kept from before the collider was parked: put back as they are when nothing that shaped them changed.
+            if (!c.GeometryChanged() && entry.BuiltScale == t.LossyScale && entry.BuiltOffset == offset && entry.BuiltRotation == rotation)
+            {
+                if (body.IsStatic) body.WakeTouching();
+                foreach (var shape in entry.Shapes)
+                {
+                    body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                    body.ShapeMap[shape.ShapeId] = entry;
+                }
+                return;
+            }
+            foreach (var shape in entry.Shapes) body.ShapeMap.Remove(shape.ShapeId);
+            entry.Shapes.Clear();
+        }
         entry.BuiltScale = t.LossyScale;
         entry.BuiltOffset = offset;
         entry.BuiltRotation = rotation;
@@ -284,10 +371,15 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
         entry.Shapes.Clear();
     }
 
-    private void Detach(ColliderEntry entry)
+    private void Detach(ColliderEntry entry, bool park = false)
     {
         var body = entry.Body;
         if (body == null) return;
+        if (park && body.Owner == null && !entry.Collider.IsDestroyed && body.Colliders.Count == 1)
+        {
+            Park(entry, body);
+            return;
+        }
         RemoveShapes(entry);
         body.Colliders.Remove(entry);
         body.RefreshLookup();

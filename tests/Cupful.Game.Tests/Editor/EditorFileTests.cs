@@ -81,6 +81,47 @@ public sealed class EditorFileTests
     }
 
     [Fact]
+    public void A_level_file_opened_over_the_work_in_progress_leaves_it_one_undo_away_and_a_broken_one_leaves_it_be()
+    {
+        using var data = new TempFolder();
+        using (var run = new EditorRun(data)) { DrawTwoBalls(run); run.TypeName("mine"); }
+        string work = LevelFileWriter.Write(EditorRun.Editor.Level);
+        string kept = File.ReadAllText(EditorStore.WorkFile);
+
+        File.WriteAllText(data.File("broken.json"), """{ "balls": [ { "path": [[0, 8], [0, "x"]] } ] }""");
+        EditorSession.OpenFile = data.File("broken.json");
+        using (var run = new EditorRun(data))
+        {
+            Assert.Equal(work, LevelFileWriter.Write(EditorRun.Editor.Level));
+            Assert.Equal("broken.json: balls[0].path[1][1]: expected a number, found the text \"x\"", EditorRun.Status);
+            Assert.Contains(EditorRun.Status, RunProblems.All);
+        }
+
+        var file = LevelFiles.FileOf(3);
+        EditorSession.OpenFile = file;
+        using (var run = new EditorRun(data))
+        {
+            Assert.Equal(LevelFileWriter.Write(LevelFileReader.Read(file)), LevelFileWriter.Write(EditorRun.Editor.Level));
+            Assert.Equal("Opened " + Path.GetFileName(file), EditorRun.Status);
+            Assert.Equal(kept, File.ReadAllText(EditorStore.WorkFile)); // only looked at, so far
+            run.Click("Undo");
+            Assert.Equal(work, LevelFileWriter.Write(EditorRun.Editor.Level));
+        }
+
+        // Open by name, the same: the level that was there is one undo away.
+        using (var run = new EditorRun(data))
+        {
+            run.Click("Save");
+            EditorRun.Editor.Load(LevelFileReader.Read(file));
+            run.Host.Step();
+            run.Click("Open");
+            Assert.Equal(work, LevelFileWriter.Write(EditorRun.Editor.Level));
+            run.Click("Undo");
+            Assert.Equal(LevelFileWriter.Write(LevelFileReader.Read(file)), LevelFileWriter.Write(EditorRun.Editor.Level));
+        }
+    }
+
+    [Fact]
     public void Play_plays_the_edited_level_and_back_returns_to_the_editor_with_nothing_lost()
     {
         using var run = new EditorRun();

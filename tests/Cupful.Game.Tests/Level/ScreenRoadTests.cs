@@ -121,6 +121,28 @@ public sealed class ScreenRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_leaderboard_opened_for_the_home_screen_keeps_the_score_saves_nothing_and_does_not_move_on()
+    {
+        _run.Boot(savedLevel: 4, highScore: 9);
+        _run.WaitForLevel();
+        Manager.SwitchState("Win");
+        var win = WinScreen;
+        win.ShowLeaderboard(true);
+        var board = win.Leaderboard;
+        Assert.True(board.IsShown);
+        Assert.False(win.NextLevelButton.SceneObject.ActiveInHierarchy);
+        _run.Host.RunFor(2.5f);
+        Assert.Equal(9, board.DisplayedScore);
+        Assert.Equal((4, 9), (ContentRun.Saved().Level, ContentRun.Saved().HighScore));
+
+        _run.TapUi(board.SceneObject);
+        Assert.True(_run.Host.RunUntil(() => !board.IsShown, 2f), "the overlay did not close");
+        _run.Host.RunFor(1f);
+        Assert.Equal("Win", ContentRun.Screen);
+        Assert.Equal((4, 9), (ContentRun.Saved().Level, ContentRun.Saved().HighScore));
+    }
+
+    [Fact]
     public void A_lost_level_tells_the_sdk_plays_the_lose_sound_and_the_restart_brings_the_same_level_back()
     {
         _run.Boot(savedLevel: 3);

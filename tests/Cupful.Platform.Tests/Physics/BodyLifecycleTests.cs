@@ -35,6 +35,52 @@ public class BodyLifecycleTests
     }
 
     [Fact]
+    public void A_static_trigger_put_away_comes_back_where_it_was_put_at_its_new_size_and_leaves_nothing_once_destroyed()
+    {
+        SceneObject gate = null!;
+        ContactLog log = null!;
+        var host = PhysicsScene.Boot(() =>
+        {
+            Floor();
+            gate = PhysicsScene.Box(new Vector3(0, 0.5f, 0), Vector3.One, trigger: true, name: "Gate");
+            log = gate.AddComponent<ContactLog>();
+            PhysicsScene.Ball(new Vector3(5, 0.25f, 0), radius: 0.25f, kinematic: true);
+        });
+        host.Step(2);
+        int libraryBodies = Physics.World.World.RigidBodies.Count;
+        Assert.Empty(log.Moments);
+
+        // Like a pooled coin: away, moved onto the ball while away, back.
+        gate.SetActive(false);
+        host.Step();
+        Assert.Equal(2, Physics.BodyCount);
+        gate.Transform.Position = new Vector3(5, 0.5f, 0);
+        gate.SetActive(true);
+        host.Step(2);
+        Assert.Equal(3, Physics.BodyCount);
+        Assert.Equal(["TriggerEnter:Ball"], log.Moments);
+
+        // Away (an inactive object hears nothing of its own leaving), moved beside the ball and grown while
+        // away: it reaches the ball only at its new size.
+        gate.SetActive(false);
+        host.Step();
+        gate.Transform.Position = new Vector3(6.5f, 0.5f, 0);
+        gate.GetComponent<BoxCollider>()!.Size = new Vector3(3, 1, 1);
+        gate.SetActive(true);
+        host.Step(2);
+        Assert.Equal(["TriggerEnter:Ball", "TriggerEnter:Ball"], log.Moments);
+        Assert.Equal(libraryBodies, Physics.World.World.RigidBodies.Count);
+
+        // Destroyed while away: its kept body goes too.
+        gate.SetActive(false);
+        host.Step();
+        gate.Destroy();
+        host.Step(2);
+        Assert.Equal(libraryBodies - 1, Physics.World.World.RigidBodies.Count);
+        Assert.Equal(2, Physics.BodyCount);
+    }
+
+    [Fact]
     public void A_kinematic_ball_set_free_falls_and_a_moved_dynamic_ball_jumps()
     {
         SceneObject ball = null!;

@@ -48,7 +48,7 @@ public static class ScreensBuilder
         home._settingsBtn = buttons.Add("Settings", IconArt.Settings, "Settings", settings.Open).SceneObject;
         home._contactBtn = buttons.Add("Contact", IconArt.Contact, "Contact", contact.Open).SceneObject;
         WardrobeScene.Build(buttons, home.SceneObject);
-        buttons.Add("Create", null, "Create", EditorPlay.OpenEditor);
+        buttons.Add("Create", IconArt.Create, "Create", EditorPlay.OpenEditor);
         buttons.Add("Run", RunnerSprites.RunIcon, "Run", RunnerStageScene.Open);
 
         var managerObject = UiParts.Child(root, "Game Manager");
@@ -116,12 +116,18 @@ public static class ScreensBuilder
 
         var confetti = UiParts.Child(screen, "Celebration");
         confetti.Transform.Position = new Vector3(0f, 1.5f, 1.5f);
-        confetti.AddComponent<ParticleEffect>(p =>
+        // Confetti of several colours: one burst per colour, each keeping its colour as it fades.
+        string[] colours = ["#ffd23f", "#ff5c8a", "#3ec7a0", "#5b9dff", "#b07cff"];
+        for (int i = 0; i < colours.Length; i++)
         {
-            p.PlayOnActivate = true; p.Burst = 160; p.MaxParticles = 200; p.ConeAngle = 55f; p.SpeedMin = 6f; p.SpeedMax = 11f;
-            p.Gravity = new Vector3(0, -8f, 0); p.LifetimeMin = 1.4f; p.LifetimeMax = 2.4f; p.SizeMin = 0.22f; p.SizeMax = 0.42f;
-            p.StartColor = Color.FromHex("#ffd23f"); p.EndColor = new Color(1f, 0.3f, 0.6f, 0.2f); p.Seed = 21;
-        });
+            var colour = Color.FromHex(colours[i]);
+            UiParts.Child(confetti, "Confetti " + (i + 1)).AddComponent<ParticleEffect>(p =>
+            {
+                p.PlayOnActivate = true; p.Burst = 34; p.MaxParticles = 44; p.ConeAngle = 55f; p.SpeedMin = 6f; p.SpeedMax = 11f;
+                p.Gravity = new Vector3(0, -8f, 0); p.LifetimeMin = 1.4f; p.LifetimeMax = 2.4f; p.SizeMin = 0.2f; p.SizeMax = 0.36f;
+                p.StartColor = colour; p.EndColor = colour.WithAlpha(0.15f); p.Seed = 21 + i;
+            });
+        }
         confetti.SetActive(false);
 
         var win = screen.AddComponent<WinState>(w =>

@@ -4,8 +4,8 @@ using Cupful.Platform;
 namespace Cupful.Game;
 
 /// <summary>
-/// What the screens use of the settings: the settings and contact popups, the home screen's round
-/// buttons that open them, and the leaderboard overlay of the win screen.
+/// What the screens use of the settings: the settings and contact popups (the home screen's round
+/// buttons that open them are <see cref="HomeButtons"/>), and the leaderboard overlay of the win screen.
 /// </summary>
 public static class SettingsScreens
 {
@@ -19,34 +19,11 @@ public static class SettingsScreens
     /// <summary>The contact popup around its form, hidden until opened.</summary>
     public static ContactCard ContactCard(SceneObject canvas) => ContactCardBuilder.Build(canvas);
 
-    /// <summary>The round settings button, top left; returns the button's object (its parent is the holder to show and hide).</summary>
-    public static SceneObject SettingsButton(SceneObject screen, SettingsPanel panel) =>
-        RoundButton(screen, "Settings", IconArt.Settings, new Vector2(0f, 1f), new Vector2(115f, -155f), panel.Open);
-
-    /// <summary>The round contact button, top right; returns the button's object (its parent is the holder to show and hide).</summary>
-    public static SceneObject ContactButton(SceneObject screen, ContactCard card) =>
-        RoundButton(screen, "Contact", IconArt.Contact, new Vector2(1f, 1f), new Vector2(-115f, -155f), card.Open);
-
     /// <summary>The leaderboard overlay, hidden until shown.</summary>
     public static LeaderboardOverlay LeaderboardOverlay(SceneObject canvas) => LeaderboardOverlayBuilder.Build(canvas);
 
     /// <summary>The player's flag on the leaderboard.</summary>
     public static Sprite DefaultFlag => FlagArt.Default;
-
-    /// <summary>A white round button with an ink icon; a click also plays the click sound.</summary>
-    public static SceneObject RoundButton(SceneObject screen, string name, Sprite icon, Vector2 anchor, Vector2 offset, Action onClick, float size = 136f)
-    {
-        var holder = UiParts.Fill(screen, name + " Holder").SceneObject;
-        var rect = UiParts.Rect(holder, name + " Button", anchor, new Vector2(size), offset);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        var face = rect.SceneObject.AddComponent<Image>(i => { i.Color = Card; i.Shape = ImageShape.Circle; i.ShadowDistance = 10f; });
-        rect.SceneObject.AddComponent<Button>(b => b.TargetGraphic = face);
-        Icon(rect.SceneObject, icon, size * 0.56f, UiParts.Ink);
-        var button = rect.SceneObject.GetComponent<Button>()!;
-        button.OnClick.AddListener(ClickSound);
-        button.OnClick.AddListener(onClick);
-        return rect.SceneObject;
-    }
 
     internal static Image Icon(SceneObject parent, Sprite icon, float size, Color color, Vector2 offset = default)
     {

@@ -111,22 +111,31 @@ internal static class ClothCatalog
 
     // ----- hats (around the head's centre) -----
 
+    /// <summary>
+    /// How a cap or a beanie sits on the head: a little wider and deeper than the hair, pushed back and
+    /// tipped up at the front, so the hair stays under it and the eyes stay under its rim.
+    /// </summary>
+    private static Matrix4x4 SnugOnHair(float sideScale, float tipDegrees, float back) =>
+        At(new Vector3(0, 0.02f, back), new Vector3(sideScale, 1f, sideScale), new Vector3(tipDegrees, 0, 0));
+
     private static ClothModel Cap()
     {
         var b = new ShapeBuilder();
-        b.Add(Dome(0.325f, 0.95f, 0.02f), Matrix4x4.Identity, 0);
-        b.Add(Meshes.Cylinder(0.2f, 0.025f, 20), At(new Vector3(0, 0.05f, -0.3f), new Vector3(1.1f, 1f, 0.85f), new Vector3(-8, 0, 0)), 0);
-        b.Add(Meshes.Sphere(0.035f, 6, 8), At(new Vector3(0, 0.335f, 0)), 1);
-        b.Add(Meshes.Torus(0.322f, 0.02f, 24, 6), At(new Vector3(0, 0.03f, 0)), 1);
+        var fit = SnugOnHair(1.05f, 12f, 0.03f);
+        b.Add(Dome(0.325f, 0.95f, 0.02f), fit, 0);
+        b.Add(Meshes.Cylinder(0.2f, 0.025f, 20), At(new Vector3(0, 0.05f, -0.3f), new Vector3(1.1f, 1f, 0.85f), new Vector3(-20, 0, 0)) * fit, 0);
+        b.Add(Meshes.Sphere(0.035f, 6, 8), At(new Vector3(0, 0.335f, 0)) * fit, 1);
+        b.Add(Meshes.Torus(0.322f, 0.02f, 24, 6), At(new Vector3(0, 0.03f, 0)) * fit, 1);
         return Rigid(b, "Cap", C("Cap red", "#ef4454"), C("Cap white", "#ffffff"));
     }
 
     private static ClothModel Beanie()
     {
         var b = new ShapeBuilder();
-        b.Add(Dome(0.33f, 1.02f, 0.03f), Matrix4x4.Identity, 0);
-        b.Add(Meshes.Torus(0.325f, 0.05f, 28, 8), At(new Vector3(0, 0.05f, 0)), 1);
-        b.Add(Meshes.Sphere(0.085f, 8, 10), At(new Vector3(0, 0.39f, 0)), 1);
+        var fit = SnugOnHair(1.02f, 15f, 0.02f);
+        b.Add(Dome(0.33f, 1.02f, 0.03f), fit, 0);
+        b.Add(Meshes.Torus(0.325f, 0.05f, 28, 8), At(new Vector3(0, 0.05f, 0)) * fit, 1);
+        b.Add(Meshes.Sphere(0.085f, 8, 10), At(new Vector3(0, 0.39f, 0)) * fit, 1);
         return Rigid(b, "Beanie", C("Beanie teal", "#2fbfb0", 0.1f), C("Beanie cream", "#fff4e0", 0.05f));
     }
 
@@ -337,7 +346,18 @@ internal static class ClothCatalog
 
     private static readonly Vector3 LegsOrigin = new(0, 0.35f, 0);
 
-    private static void Hips(ShapeBuilder b, int slot, float inflate) => FigureBody.AddTrunk(b, slot, inflate, 0.47f, 0.61f);
+    private const float WaistTop = 0.61f;
+
+    /// <summary>The seat of a pair of trousers up to the waist, closed on top so that a picture of them alone shows no hole.</summary>
+    private static void Hips(ShapeBuilder b, int slot, float inflate)
+    {
+        FigureBody.AddTrunk(b, slot, inflate, 0.47f, WaistTop);
+        b.Add(Meshes.Cylinder(FigureBody.TrunkRadius(WaistTop) + inflate - 0.002f, 0.01f, 24), At(new Vector3(0, WaistTop - 0.006f, 0), new Vector3(1f, 1f, 0.8f)), slot, FigureRig.Trunk);
+    }
+
+    /// <summary>A trouser leg: it starts low enough that its round top stays inside the waist.</summary>
+    private static void PantLeg(ShapeBuilder b, int side, int slot, float inflate, float bottom = 0.3f) =>
+        FigureBody.AddThigh(b, side, slot, inflate, bottom, top: 0.5f);
 
     private static ClothModel Jeans()
     {
@@ -345,7 +365,7 @@ internal static class ClothCatalog
         Hips(b, 0, 0.024f);
         for (int s = -1; s <= 1; s += 2)
         {
-            FigureBody.AddThigh(b, s, 0, 0.02f);
+            PantLeg(b, s, 0, 0.02f);
             FigureBody.AddShin(b, s, 0, 0.022f, 0.34f);
             b.Add(Meshes.Torus(0.1f, 0.022f, 18, 6), At(new Vector3(s * 0.12f, 0.15f, 0)), 1, FigureRig.Bone(s < 0 ? FigureRig.ShinL : FigureRig.ShinR));
         }
@@ -360,7 +380,7 @@ internal static class ClothCatalog
         Hips(b, 0, 0.026f);
         for (int s = -1; s <= 1; s += 2)
         {
-            FigureBody.AddThigh(b, s, 0, 0.026f, 0.4f);
+            PantLeg(b, s, 0, 0.026f, 0.4f);
             b.Add(Meshes.Torus(0.118f, 0.018f, 18, 6), At(new Vector3(s * 0.12f, 0.38f, 0)), 1, FigureRig.Auto);
         }
         return Skinned(b, "Shorts", LegsOrigin, [C("Shorts orange", "#ff8a3d", 0.2f), C("Shorts trim", "#ffffff")]);
@@ -372,9 +392,9 @@ internal static class ClothCatalog
         Hips(b, 0, 0.024f);
         for (int s = -1; s <= 1; s += 2)
         {
-            FigureBody.AddThigh(b, s, 0, 0.022f);
+            PantLeg(b, s, 0, 0.022f);
             FigureBody.AddShin(b, s, 0, 0.024f, 0.34f);
-            b.Add(Capsule(0.016f, 0.5f, 6), Between(new Vector3(s * 0.235f, 0.58f, 0), new Vector3(s * 0.235f, 0.35f, 0)), 1, FigureRig.Auto);
+            b.Add(Capsule(0.016f, 0.26f, 6), Between(new Vector3(s * 0.235f, 0.58f, 0), new Vector3(s * 0.235f, 0.35f, 0)), 1, FigureRig.Auto);
             b.Add(Capsule(0.016f, 0.26f, 6), Between(new Vector3(s * 0.23f, 0.33f, 0), new Vector3(s * 0.228f, 0.12f, 0)), 1, FigureRig.Auto);
         }
         return Skinned(b, "Track pants", LegsOrigin, [C("Track black", "#2b2d4a", 0.35f), C("Track stripe", "#ffffff", 0.3f)]);

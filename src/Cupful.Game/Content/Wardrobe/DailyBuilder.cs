@@ -5,8 +5,8 @@ namespace Cupful.Game;
 
 /// <summary>
 /// The login calendar: its own canvas with the <see cref="DailyManager"/>, which survives reloads with
-/// its popup (backdrop, then the panel: title, seven day frames, a note and an OK button) and a burst
-/// of confetti over it. Day frames: the gift (coming), the bright gift in a gold frame with a glow
+/// its popup (backdrop, then the panel: title, seven day frames, a note and an OK button, then a burst
+/// of confetti over them). Day frames: the gift (coming), the bright gift in a gold frame with a glow
 /// (today), a green stamp (past).
 /// </summary>
 public static class DailyBuilder
@@ -45,7 +45,8 @@ public static class DailyBuilder
         okButton.OnClick.AddListener(ScreensBuilder.Click);
         okButton.OnClick.AddListener(() => Velliq.Scripts.Managers.GameManager.Instance?.HidePopup(popup));
 
-        var confetti = UiParts.Fill(managerObject, "Confetti").SceneObject;
+        // Inside the popup, above its panel: the burst never rains on the screens after the popup has closed.
+        var confetti = UiParts.Fill(popup, "Confetti").SceneObject;
         string[] colours = ["#ff4f8b", "#ffd84f", "#45c486", "#4fc3ff", "#c9a4ff", "#ff8a3d"];
         for (int i = 0; i < 70; i++)
         {

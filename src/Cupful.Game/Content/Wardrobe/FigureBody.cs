@@ -93,8 +93,9 @@ internal static class FigureBody
             p => BoneWeight.Between(FigureRig.Chest, arm, Math.Clamp((1.02f - p.Y) / 0.1f, 0f, 1f)));
     }
 
-    public static void AddThigh(ShapeBuilder b, int side, int slot, float inflate, float bottom = 0.3f) =>
-        b.Add(Capsule(0.095f + inflate, 0.56f - bottom + 0.19f), Between(new Vector3(side * 0.12f, 0.56f, 0), new Vector3(side * 0.12f, bottom, 0)), slot, FigureRig.Auto);
+    /// <summary>A thigh from <paramref name="top"/> (the hip joint; trousers start lower, inside their waist) down to <paramref name="bottom"/>.</summary>
+    public static void AddThigh(ShapeBuilder b, int side, int slot, float inflate, float bottom = 0.3f, float top = 0.56f) =>
+        b.Add(Capsule(0.095f + inflate, top - bottom + 0.19f), Between(new Vector3(side * 0.12f, top, 0), new Vector3(side * 0.12f, bottom, 0)), slot, FigureRig.Auto);
 
     public static void AddShin(ShapeBuilder b, int side, int slot, float inflate, float top = 0.32f) =>
         b.Add(Capsule(0.085f + inflate, top - 0.09f + 0.17f), Between(new Vector3(side * 0.12f, top, 0), new Vector3(side * 0.12f, 0.09f, 0)), slot, FigureRig.Auto);

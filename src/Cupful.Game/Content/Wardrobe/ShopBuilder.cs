@@ -86,7 +86,14 @@ public static class ShopBuilder
         pages.AnchorMin = new Vector2(0f, 0f); pages.AnchorMax = new Vector2(1f, 1f); pages.Pivot = new Vector2(0.5f, 0f);
         pages.SizeDelta = new Vector2(-40, -980); pages.AnchoredPosition = new Vector2(0, 20);
         shop.NewTabContent = Page(pages.SceneObject, "NEW", "New for you", out _);
-        newButton.SceneObject.AddComponent<NewTabLook>(l => { l.Page = shop.NewTabContent; l.Normal = TabColor; l.Focused = TabFocusColor; });
+        var emptyNote = UiParts.Rect(shop.NewTabContent, "Nothing New", new Vector2(0.5f, 0.5f), new Vector2(860, 220), new Vector2(0, 20));
+        UiParts.Label(emptyNote.SceneObject, "Nothing new yet.\nWin levels to unlock more clothes!", 46f, Muted, bold: false).Shadow = false;
+        newButton.SceneObject.AddComponent<NewTabLook>(l =>
+        {
+            l.Page = shop.NewTabContent; l.Normal = TabColor; l.Focused = TabFocusColor;
+            l.Badge = badge.SceneObject; l.Count = newCount;
+            l.Cells = shop.NewTabContent.GetChild(2).GetChild(0); l.EmptyNote = emptyNote.SceneObject;
+        });
 
         for (int i = 0; i < Tabs.Length; i++)
         {

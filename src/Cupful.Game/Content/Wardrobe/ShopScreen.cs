@@ -27,6 +27,9 @@ public sealed class ShopScreen : Component
 
     public void Close() => Page?.SetActive(false);
 
+    /// <summary>Opens the shop of the run: the screen on the surviving <see cref="ShopManager"/>'s canvas.</summary>
+    public static void OpenTheShop() => ShopManager.Instance.GetComponent<ShopScreen>()?.Open();
+
     protected override void OnFrame()
     {
         if (IsOpen && Input.GetKeyDown("escape")) Close();

@@ -27,7 +27,8 @@ public static class WardrobeScene
         var player = shop.GetComponent<ShopManager>()!.PlayerClothManager!.GetComponent<Velliq.Scripts.Characters.Character>()!;
         new SceneObject("CharacterManager").AddComponent<CharacterManager>(c => c.Characters = [player]);
 
-        buttons.Add("Shop", WardrobeArt.ShopIcon, "Shop", shop.Open);
+        // The shop outlives the scene: after a reload this scene's copy of it is gone, so the button finds the one that stayed.
+        buttons.Add("Shop", WardrobeArt.ShopIcon, "Shop", ShopScreen.OpenTheShop);
 
         var view = UiParts.Rect(homeScreen, "Player Picture", new Vector2(0f, 0f), new Vector2(330, 470), new Vector2(0, 230));
         view.Pivot = new Vector2(0f, 0f);

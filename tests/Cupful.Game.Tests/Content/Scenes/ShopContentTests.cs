@@ -69,4 +69,63 @@ public sealed class ShopContentTests
         Assert.Equal(["FACE_Glasses", "BODY_Tee", "LEGS_Jeans", "FEET_Sneakers"], state.GetProperty("worn").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(6, state.GetProperty("shopUnlocked").GetInt32()); // five starting items and the first day's reward
     }
+
+    [Fact]
+    public void After_a_won_level_the_next_opening_of_the_shop_shows_what_it_unlocked_in_the_new_tab_once()
+    {
+        using var run = new ContentRun().Boot();
+        run.WaitForLevel();
+        var shopScreen = Engine.FindFirst<ShopScreen>()!;
+        var shop = ShopManager.Instance;
+        var newButton = shopScreen.SceneObject.Find("Shop Page/Tabs/NEW Tab")!;
+        var badge = newButton.Find("Count")!;
+        var nothingNew = shop.NewTabContent!.Find("Nothing New")!;
+        void OpenShop()
+        {
+            run.TapUi(Engine.FindFirst<LoadoutState>()!.SceneObject.Find("Home Buttons/Shop/Button")!);
+            run.Host.Step(2);
+        }
+
+        // Level 1: nothing is new; the NEW page says how to get something, and its button shows no count.
+        OpenShop();
+        Assert.False(shop.NewTabContent.ActiveSelf);
+        run.TapUi(newButton);
+        run.Host.Step(2);
+        Assert.True(shop.NewTabContent.ActiveSelf && nothingNew.ActiveSelf);
+        Assert.False(badge.ActiveSelf);
+        shopScreen.Close();
+
+        // Win level 1 as a player does, and go on to level 2 (the scene is built again; the shop stays).
+        run.TapUi(Engine.FindFirst<LoadoutState>()!.StartText.SceneObject);
+        foreach (var ball in run.Balls())
+        {
+            run.Host.TapWorld(ball.Transform.Position);
+            Assert.True(run.Host.RunUntil(() => ball.splineFollower.HasArrived, 15f), "a ball did not arrive");
+        }
+        Assert.True(run.Host.RunUntil(() => ContentRun.Screen == "Win", 15f), "the win screen did not come");
+        var win = Engine.FindFirst<WinState>()!;
+        run.TapUi(win.NextLevelButton.SceneObject);
+        Assert.True(run.Host.RunUntil(() => win.Leaderboard.IsShown, 5f));
+        run.Host.RunFor(3f);
+        run.TapUi(win.Leaderboard.SceneObject);
+        Assert.True(run.Host.RunUntil(() => ContentRun.Screen == "Loadout" && DataManager.Instance.Level == 2, 10f), "level 2 did not come");
+        run.Host.Step(2);
+
+        OpenShop();
+        Assert.True(shopScreen.IsOpen, "the shop did not open after the reload");
+        Assert.True(shop.NewTabContent.ActiveSelf, "the NEW tab is not focused");
+        var cells = shop.NewTabContent.GetChild(2).GetChild(0).GetComponentsInChildren<ShopItemUI>();
+        Assert.Equal(["FACE_ClownNose", "LEGS_Shorts"], cells.Select(c => c.Item!.Id));
+        Assert.Equal("2", shop.NewTabText!.Text);
+        Assert.True(badge.ActiveSelf);
+        Assert.False(nothingNew.ActiveSelf);
+        Assert.Equal(1, Preferences.GetInt(ShopManager.ClothesUnlockedKey + "1"));
+
+        // Once per level: the next opening keeps the tab last looked at.
+        shop.TabClick((int)BodyPart.Feet);
+        shopScreen.Close();
+        OpenShop();
+        Assert.False(shop.NewTabContent.ActiveSelf);
+        Assert.True(shop._shopTabs.Single(t => t.BodyPart == BodyPart.Feet).TabContent!.ActiveSelf);
+    }
 }

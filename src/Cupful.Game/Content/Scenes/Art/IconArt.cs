@@ -16,16 +16,19 @@ public static class IconArt
     private static readonly Lazy<Sprite> BellIcon = new(() => Draw("icon-notifications", Bell));
     private static readonly Lazy<Sprite> GearIcon = new(() => Draw("icon-settings", Gear));
     private static readonly Lazy<Sprite> EnvelopeIcon = new(() => Draw("icon-contact", Envelope));
+    private static readonly Lazy<Sprite> PencilIcon = new(() => Draw("icon-create", Pencil));
     private static readonly Lazy<Sprite> CheckIcon = new(() => Draw("icon-check", Tick));
     private static readonly Lazy<Sprite> CrossIcon = new(() => Draw("icon-cross", Cross));
     private static readonly Lazy<Sprite> OnHandle = new(() => Draw("switch-on", Tick, Color.FromHex("#2fb574")));
-    private static readonly Lazy<Sprite> OffHandle = new(() => Draw("switch-off", p => Sdf.Subtract(Sdf.Circle(p, Vector2.Zero, 0.34f), Sdf.Circle(p, Vector2.Zero, 0.18f)), Color.FromHex("#b5b9cc")));
+    private static readonly Lazy<Sprite> OffHandle = new(() => Draw("switch-off", p => Sdf.Subtract(Sdf.Circle(p, Vector2.Zero, 0.46f), Sdf.Circle(p, Vector2.Zero, 0.25f)), Color.FromHex("#b5b9cc")));
 
     public static Sprite Sound => SpeakerIcon.Value;
     public static Sprite Haptics => VibrationIcon.Value;
     public static Sprite Notifications => BellIcon.Value;
     public static Sprite Settings => GearIcon.Value;
     public static Sprite Contact => EnvelopeIcon.Value;
+    /// <summary>A pencil: the level editor.</summary>
+    public static Sprite Create => PencilIcon.Value;
     public static Sprite Check => CheckIcon.Value;
     public static Sprite Close => CrossIcon.Value;
     /// <summary>The switch handle's pictures: a green tick when on, a grey ring when off.</summary>
@@ -103,6 +106,18 @@ public static class IconArt
         float inner = Sdf.Box(p, Vector2.Zero, new Vector2(0.5f, 0.3f), 0.03f);
         float flap = Sdf.Union(Sdf.Segment(p, new(-0.5f, 0.3f), new(0f, -0.06f), 0.11f), Sdf.Segment(p, new(0f, -0.06f), new(0.5f, 0.3f), 0.11f));
         return Sdf.Union(Sdf.Subtract(outer, inner), flap);
+    }
+
+    /// <summary>A pencil lying on the diagonal, its point to the bottom left: eraser, body and point apart by thin gaps.</summary>
+    private static float Pencil(Vector2 p)
+    {
+        var along = Vector2.Normalize(new Vector2(1f, 1f));
+        var q = new Vector2(Vector2.Dot(p, along), Vector2.Dot(p, new Vector2(-along.Y, along.X)));
+        const float half = 0.19f;
+        float eraser = Sdf.Box(q, new Vector2(0.55f, 0f), new Vector2(0.09f, half), 0.07f);
+        float body = Sdf.Box(q, new Vector2(0.12f, 0f), new Vector2(0.28f, half), 0.02f);
+        float point = Sdf.Polygon(q, [new(-0.24f, half), new(-0.24f, -half), new(-0.62f, 0f)]) - 0.02f;
+        return Sdf.Union(Sdf.Union(eraser, body), point);
     }
 
     private static float Tick(Vector2 p) =>

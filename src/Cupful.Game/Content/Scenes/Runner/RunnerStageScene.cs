@@ -186,6 +186,9 @@ public static class RunnerStageScene
         });
         spawnerObject.AddComponent<CoinLane>(l => { l.run = run; l.spawner = spawner; });
         run.coinSpawner = spawner;
+        // From behind the camera to the lane's head at the smallest gap, and the icons of a few quick picks.
+        run.coinsAtOnce = (int)MathF.Ceiling((CoinsAhead - CameraOffset.Z + BehindCameraReturn.DefaultBehind) / spawner.MinimumGap.Z) + 1;
+        run.coinIconsAtOnce = 6;
     }
 
     /// <summary>A spinning gold coin that counts when the runner touches it and goes back to its pool after a while.</summary>
