@@ -16,6 +16,22 @@ public sealed class DataFolderCommandTests : IDisposable
     }
 
     [Theory]
+    [InlineData("game")]
+    [InlineData("runner")]
+    [InlineData("editor")]
+    public void Every_start_up_leaves_the_four_preferences_on_in_a_fresh_folder(string scene)
+    {
+        var args = new List<string> { "--headless", "--frames", "5", "--data-dir", _dir.FullName };
+        if (scene != "game") args.AddRange(["--scene", scene]);
+        var run = GameProcess.Run([.. args]);
+        Assert.True(run.Code == 0, run.Err);
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir.FullName, "prefs.json")));
+        var ints = prefs.RootElement.GetProperty("ints");
+        foreach (var key in new[] { "MusicPreference", "SoundPreference", "HapticsPreference", "NotificationsPreference" })
+            Assert.True(ints.TryGetProperty(key, out var v) && v.GetInt32() == 1, $"{key} after a start-up of the {scene}: {ints}");
+    }
+
+    [Theory]
     [InlineData("unwritable", "cannot be written")]
     [InlineData("in use", "another Cupful is using the data folder")]
     public void A_folder_it_cannot_save_in_is_said_once_the_game_runs_in_memory_and_autoplay_refuses(string kind, string said)

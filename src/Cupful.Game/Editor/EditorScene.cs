@@ -38,6 +38,9 @@ public static class EditorScene
         labels.AddComponent<Canvas>(c => c.SortingOrder = 0);
         new SceneObject("Editor Board").AddComponent<EditorBoard>(b => { b.library = lib; b.labelCanvas = labels; });
 
+        // The run's sound manager when the editor is the first scene (it writes the preferences at start-up);
+        // coming from the home screen, the game's one is kept and this copy goes.
+        SoundManagerBuilder.Build();
         BuildPanel();
     }
 
