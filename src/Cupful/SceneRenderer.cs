@@ -41,7 +41,11 @@ internal sealed class SceneRenderer : IDisposable
     private long _frame;
     private readonly List<(Mesh, int, Material)> _stale = new();
 
-    private readonly Program _plain, _instanced;
+    private readonly Program _plain, _instanced, _round;
+
+    /// <summary>The square each round sprite is drawn on (corners ±1), batched per material like any mesh.</summary>
+    private readonly Mesh _roundSquare = new("Round sprite", [new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0)],
+        [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2, 0, 2, 3]);
     private readonly GpuMeshes _meshes = new();
     private readonly Dictionary<(Mesh, int, Material), Batch> _batches = new();
     private readonly List<Batch> _used = new();
@@ -53,8 +57,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _plain = Load(instanced: false);
-        _instanced = Load(instanced: true);
+        _plain = Load(SceneShaders.Vertex, SceneShaders.Fragment, instanced: false);
+        _instanced = Load(SceneShaders.Vertex.Replace("#version 330", "#version 330\n#define INSTANCED"), SceneShaders.Fragment, instanced: true);
+        _round = Load(SceneShaders.RoundVertex, SceneShaders.RoundFragment, instanced: true);
         _drawSingle = DrawSingle;
         var defaults = new Camera();
         SetAmbient(defaults.Background, defaults.BackgroundBottom);
@@ -67,10 +72,9 @@ internal sealed class SceneRenderer : IDisposable
         DrawMesh(gpu, _plain.Material, Matrix4x4.Transpose(localToWorld));
     }
 
-    private static unsafe Program Load(bool instanced)
+    private static unsafe Program Load(string vs, string fs, bool instanced)
     {
-        string vs = instanced ? SceneShaders.Vertex.Replace("#version 330", "#version 330\n#define INSTANCED") : SceneShaders.Vertex;
-        var shader = LoadShaderFromMemory(vs, SceneShaders.Fragment);
+        var shader = LoadShaderFromMemory(vs, fs);
         // This raylib takes the instance matrices at the attribute location kept in the model-matrix slot.
         if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         var material = LoadMaterialDefault();
@@ -147,6 +151,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Prepare(_plain, viewProj, camPos);
         Prepare(_instanced, viewProj, camPos);
+        Prepare(_round, viewProj, camPos);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -159,7 +164,12 @@ internal sealed class SceneRenderer : IDisposable
             var b = _used[i];
             if (b.Count > 0 && _meshes.TryGet(b.Mesh, b.SubMesh, out var gpu))
             {
-                if (b.Count >= InstancingFrom)
+                if (b.Mesh == _roundSquare)
+                {
+                    SetMaterial(_round, b.Material);
+                    DrawMeshInstanced(gpu, _round.Material, b.Transforms, b.Count);
+                }
+                else if (b.Count >= InstancingFrom)
                 {
                     SetMaterial(_instanced, b.Material);
                     DrawMeshInstanced(gpu, _instanced.Material, b.Transforms, b.Count);
@@ -219,7 +229,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             mesh = mr.Mesh;
             if (mesh == null || mesh.TriangleCount == 0) return;
-            if (mesh.Coarse != null && camera != null) mesh = SizedFor(mr, mesh, camera, camPos, pixelsPerUnit);
+            if (mesh.Coarse != null && camera != null && SmallOnScreen(mr, mesh, camera, camPos, pixelsPerUnit))
+            {
+                if (mesh.SphereRadius > 0 && !camera.Orthographic && TryGatherRound(mr, mesh)) return;
+                mesh = mesh.Coarse;
+            }
             glTransform = Matrix4x4.Transpose(r.Transform.LocalToWorld);
         }
         else if (r is SkinnedMeshRenderer sr)
@@ -239,17 +253,42 @@ internal sealed class SceneRenderer : IDisposable
                 _transparent.Add((Vector3.DistanceSquared(r.Transform.Position, camPos), mesh, s, material, glTransform));
                 continue;
             }
-            var key = (mesh, s, material);
-            if (!_batches.TryGetValue(key, out var batch))
-                _batches[key] = batch = new Batch { Mesh = mesh, SubMesh = s, Material = material };
-            if (!batch.Listed) { batch.Listed = true; batch.LastUsed = _frame; _used.Add(batch); }
-            if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
-            batch.Transforms[batch.Count++] = glTransform;
+            Add(mesh, s, material, glTransform);
         }
     }
 
-    /// <summary>The mesh's coarse stand-in when the object is small on screen, else the mesh.</summary>
-    private static Mesh SizedFor(MeshRenderer r, Mesh mesh, Camera camera, Vector3 camPos, float pixelsPerUnit)
+    private void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 glTransform)
+    {
+        var key = (mesh, subMesh, material);
+        if (!_batches.TryGetValue(key, out var batch))
+            _batches[key] = batch = new Batch { Mesh = mesh, SubMesh = subMesh, Material = material };
+        if (!batch.Listed) { batch.Listed = true; batch.LastUsed = _frame; _used.Add(batch); }
+        if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
+        batch.Transforms[batch.Count++] = glTransform;
+    }
+
+    /// <summary>
+    /// A small sphere as a round sprite: exactly round, lit per pixel like the mesh, for a fraction of
+    /// its triangles. Only for one opaque material that needs no local height, and an even scale; false
+    /// when the sphere has to be drawn as a mesh.
+    /// </summary>
+    private bool TryGatherRound(MeshRenderer r, Mesh sphere)
+    {
+        if (sphere.SubMeshCount != 1) return false;
+        var material = r.GetSharedMaterial(0);
+        if (material == null || material.Color.A <= 0.002f) return true;
+        if (material.Color.A < 0.999f || material.Shader == ShaderKind.CupFill) return false;
+        var scale = Vector3.Abs(r.Transform.LossyScale);
+        float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        if (MathF.Min(scale.X, MathF.Min(scale.Y, scale.Z)) < largest * 0.98f) return false;
+        float radius = sphere.SphereRadius * largest;
+        var centre = r.Transform.LocalToWorld.Translation;
+        Add(_roundSquare, 0, material, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(centre)));
+        return true;
+    }
+
+    /// <summary>Whether the object covers fewer screen pixels of height than the mesh's coarse stand-in is drawn below.</summary>
+    private static bool SmallOnScreen(MeshRenderer r, Mesh mesh, Camera camera, Vector3 camPos, float pixelsPerUnit)
     {
         var t = r.Transform;
         var scale = t.LossyScale;
@@ -258,10 +297,10 @@ internal sealed class SceneRenderer : IDisposable
         if (!camera.Orthographic)
         {
             float distance = Vector3.Dot(t.Position - camPos, camera.Transform.Forward);
-            if (distance <= 0.01f) return mesh;
+            if (distance <= 0.01f) return false;
             pixels /= distance;
         }
-        return pixels < mesh.CoarseBelowPixels ? mesh.Coarse! : mesh;
+        return pixels < mesh.CoarseBelowPixels;
     }
 
     private void Prepare(Program p, Matrix4x4 viewProj, Vector3 camPos)
@@ -292,5 +331,6 @@ internal sealed class SceneRenderer : IDisposable
         _extras.Dispose();
         UnloadShader(_plain.Shader);
         UnloadShader(_instanced.Shader);
+        UnloadShader(_round.Shader);
     }
 }

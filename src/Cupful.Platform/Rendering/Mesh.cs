@@ -38,6 +38,9 @@ public sealed class Mesh
     public bool Dynamic;
     public float CoarseBelowPixels;
 
+    /// <summary>Above zero for a sphere of this radius about the origin: small on screen, it may be drawn as a round sprite instead of its triangles.</summary>
+    public float SphereRadius;
+
     private SubMesh[] _subMeshes = [];
 
     /// <summary>Up to four bones a vertex, one entry per vertex; null for a mesh that is not skinned.</summary>

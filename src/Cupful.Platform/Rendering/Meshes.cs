@@ -20,6 +20,7 @@ public static class Meshes
         {
             sphere.Coarse = SphereOnly(radius, CoarseRings, CoarseSlices);
             sphere.CoarseBelowPixels = 24f;
+            sphere.SphereRadius = sphere.Coarse.SphereRadius = radius;
         }
         return sphere;
     }
