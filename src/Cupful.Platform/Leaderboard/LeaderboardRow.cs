@@ -10,11 +10,16 @@ public sealed class LeaderboardRow : Component
 
     public UiRect? Rect => GetComponent<UiRect>();
 
-    /// <summary>Rank, name and score as shown; the name always literally, never read as tags.</summary>
+    /// <summary>Rank, name and score as shown; the name always literally, never read as tags, and cut with an ellipsis to stay in its place.</summary>
     public void Show(int rank, string name, int score, Sprite? flag)
     {
         SetRank(rank);
-        if (NameText != null) { NameText.RichText = false; NameText.Text = name; }
+        if (NameText != null)
+        {
+            NameText.RichText = false;
+            float width = NameText.GetComponent<UiRect>()?.Rect.Width ?? 0f;
+            NameText.Text = width > 0f ? TextFit.Line(name, width, NameText.FontSize, NameText.Bold) : name;
+        }
         SetScore(score);
         if (FlagImage != null) FlagImage.Sprite = flag;
     }

@@ -37,9 +37,17 @@ public sealed class EditorEditTests
         // The drawn ball is selected: its control points can be dragged.
         Assert.Equal(0, EditorRun.Editor.SelectedBall);
         run.Drag(drawn[1], drawn[1] + new Vector2(-0.6f, 0.3f));
-        var moved = EditorRun.Editor.Level.Balls[0].Path;
+        var moved = EditorRun.Editor.Level.Balls[0].Path.ToList();
         Assert.Equal(EditorRun.Editor.Snapped(drawn[1] + new Vector2(-0.6f, 0.3f)), moved[1]);
         Assert.Equal(drawn.Length, moved.Count);
+
+        // A press on a control point selects it, and Delete takes out that point alone (undone at once).
+        run.TapBoard(moved[2]);
+        Assert.Equal((0, 2), (EditorRun.Editor.SelectedBall, EditorRun.Editor.SelectedPoint));
+        run.Host.PressKey("delete");
+        Assert.Equal(moved.Where((_, i) => i != 2), EditorRun.Editor.Level.Balls[0].Path);
+        run.Chord("left ctrl", "z");
+        Assert.Equal(moved, EditorRun.Editor.Level.Balls[0].Path);
 
         // A second ball; Delete removes the selection.
         run.TapBoard(new Vector2(-2f, 7f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cupful.Game.Autoplay;
 using Cupful.Game.Tests.Content;
 using Cupful.Platform;
 using Velliq.Scripts.Managers;
@@ -58,8 +59,10 @@ public sealed class ScreenRoadTests : IDisposable
             Assert.False(coin.ActiveSelf, $"entry {entry + 1} left a pooled object out");
         }
 
+        var held = pool.Get();
         _run.TapUi(home.StartText.SceneObject);
         Assert.Equal("GameInProgress", ContentRun.Screen);
+        Assert.False(held.ActiveSelf, "the start left a pooled object out");
         Assert.Equal(0f, home._mainCanvasImage.Color.A);
         Assert.False(home.LevelZone.ActiveInHierarchy || home.StartZone.ActiveInHierarchy);
         Assert.False(home._settingsBtn.ActiveInHierarchy || home._contactBtn.ActiveInHierarchy);
@@ -164,6 +167,26 @@ public sealed class ScreenRoadTests : IDisposable
         Assert.Equal(placed, _run.Balls().Select(b => b.Transform.Position).OrderBy(p => p.X).ToList());
         Assert.Equal(3, ContentRun.Saved().Level);
         Assert.Equal("LEVEL 3", Home.LevelText.Text);
+    }
+
+    [Fact]
+    public void The_bot_after_a_loss_taps_restart_and_the_same_level_waits_on_the_home_screen()
+    {
+        _run.Boot(savedLevel: 3, highScore: 6);
+        _run.WaitForLevel();
+        // Both balls at once: on level 3 their paths meet, so the level is lost.
+        var both = new TapPlan([new PlannedTap(1, 0), new PlannedTap(2, 0)]);
+        var pilot = LevelSolver.AddPilot(both, null, 0);
+        pilot.GoesOn = true;
+
+        Assert.True(_run.Host.RunUntil(() => pilot.MovedOnAt >= 0, 20f), $"the bot did not move on (screen {ContentRun.Screen})");
+        Assert.False(pilot.Won);
+        Assert.True(_run.Host.RunUntil(() => _run.Balls().Count == 2 && !_run.Balls()[0].hasSend, 5f), "the level did not come back");
+        Assert.Equal("Loadout", ContentRun.Screen);
+        Assert.Equal(2, LevelManager.Instance.LastLevel);
+        Assert.Equal((3, 6), (ContentRun.Saved().Level, ContentRun.Saved().HighScore));
+        Assert.Contains(("level_failed", 3L), _run.Notices());
+        Assert.DoesNotContain(_run.Notices(), n => n.Notice == "level_completed");
     }
 
     [Fact]

@@ -59,15 +59,29 @@ public class LeaderboardOverlayTests
         List<(string, int, int, int)> Rivals()
         {
             using var scene = new SettingsUiScene().Boot();
-            scene.Overlay.SetPlayerInfo("<b>Ada</b> <size=200%>", SettingsScreens.DefaultFlag);
+            scene.Overlay.SetPlayerInfo("<b>Ada</b>", SettingsScreens.DefaultFlag);
             scene.Overlay.Show(9, 12, null);
-            Assert.Equal("<b>Ada</b> <size=200%>", scene.Overlay.PlayerRow!.NameText!.VisibleText);
+            Assert.Equal("<b>Ada</b>", scene.Overlay.PlayerRow!.NameText!.VisibleText);
             Assert.Same(SettingsScreens.DefaultFlag, scene.Overlay.PlayerRow.FlagImage!.Sprite);
             return scene.Overlay.VisibleRivals().ToList();
         }
         var first = Rivals();
         Assert.Equal(LeaderboardOverlayBuilder.RivalRowCount, first.Count);
         Assert.Equal(first, Rivals());
+    }
+
+    [Fact]
+    public void A_name_too_long_for_its_place_is_cut_with_an_ellipsis_before_the_score()
+    {
+        using var scene = new SettingsUiScene().Boot();
+        const string name = "Maximilian-Alexander the Third of Somewhere";
+        scene.Overlay.SetPlayerInfo(name, null);
+        scene.Overlay.Show(9, 12, null);
+        var label = scene.Overlay.PlayerRow!.NameText!;
+        Assert.EndsWith("\u2026", label.Text);
+        Assert.StartsWith("Maximilian", label.Text);
+        Assert.True(label.Layout().BlockSize.X <= label.GetComponent<UiRect>()!.Rect.Width + 0.5f, $"\"{label.Text}\" is wider than its place");
+        Assert.Equal(name, scene.Overlay.PlayerName);
     }
 
     [Theory]
