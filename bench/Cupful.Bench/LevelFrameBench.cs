@@ -11,13 +11,14 @@ namespace Cupful.Bench;
 /// <summary>
 /// Whole headless frames of the real game: 500 little balls released above the cup of a real level
 /// in five bursts
-/// (mean and p99 over the first 5 s, then the allocation of a steady frame once they have settled),
+/// (mean and p99 over the first 5 s of five such piles, then the allocation of a steady frame once they have settled),
 /// the frame in which one ball bursts into 105 little balls, and a scene reload to the next level.
 /// </summary>
 public sealed class LevelFrameBench : IBenchmark
 {
     private const int Frames = 300;
     private const int BurstCount = 5;
+    private const int MeasuredPiles = 5;
 
     public string Name => "level";
 
@@ -25,7 +26,11 @@ public sealed class LevelFrameBench : IBenchmark
     {
         // Warm-up: a game runs for minutes, so measure code that the runtime has fully compiled.
         for (int i = 0; i < 3; i++) Pile(out _);
-        var times = Pile(out var host);
+        // The figures pool the frames of several piles: one pile's 99th percentile is its fourth-longest frame,
+        // which a single pause of the machine decides.
+        var times = new List<double>(Frames * MeasuredPiles);
+        HeadlessHost host = null!;
+        for (int i = 0; i < MeasuredPiles; i++) times.AddRange(Pile(out host));
         var sorted = times.ToArray();
         Array.Sort(sorted);
         report("frame_ms_mean_500", sorted.Average(), "ms");

@@ -17,6 +17,7 @@ internal static class Cloner
     private static readonly Dictionary<Type, CopyPlan> Plans = new();
     private static readonly Dictionary<Type, ValueKind> Kinds = new();
     private static readonly Dictionary<Type, FieldInfo[]> RecordFields = new();
+    private static readonly Dictionary<Type, Func<IList, Dictionary<object, object>, IList>> ListCopiers = new();
 
     // Kept between copies (a copy made while another is being made takes fresh ones).
     private static Dictionary<object, object>? _spareMap;
@@ -148,12 +149,7 @@ internal static class Cloner
                 return copy;
             }
             case ValueKind.List:
-            {
-                var list = (IList)value;
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                for (int i = 0; i < list.Count; i++) copy.Add(CopyValue(list[i], map));
-                return copy;
-            }
+                return ListCopierOf(value.GetType())((IList)value, map);
             case ValueKind.Record:
             {
                 // A plain serialisable record: copy it member by member (each copy once, so shared records stay shared).
@@ -167,6 +163,31 @@ internal static class Cloner
             default:
                 return value;
         }
+    }
+
+    /// <summary>
+    /// How a list of this type is copied, worked out once: a list of kept-as-is values is copied whole, any
+    /// other list item by item through <see cref="CopyValue"/> (reflection's constructor lookup costs more
+    /// than the copy itself, and a burst of copies meets the same few list types again and again).
+    /// </summary>
+    private static Func<IList, Dictionary<object, object>, IList> ListCopierOf(Type listType)
+    {
+        if (ListCopiers.TryGetValue(listType, out var copier)) return copier;
+        var item = listType.GetGenericArguments()[0];
+        var method = typeof(Cloner).GetMethod(KeptAsIs(item) ? nameof(CopyListAsIs) : nameof(CopyListDeep), BindingFlags.NonPublic | BindingFlags.Static)!;
+        copier = method.MakeGenericMethod(item).CreateDelegate<Func<IList, Dictionary<object, object>, IList>>();
+        ListCopiers[listType] = copier;
+        return copier;
+    }
+
+    private static IList CopyListAsIs<T>(IList list, Dictionary<object, object> map) => new List<T>((List<T>)list);
+
+    private static IList CopyListDeep<T>(IList list, Dictionary<object, object> map)
+    {
+        var source = (List<T>)list;
+        var copy = new List<T>(source.Count);
+        for (int i = 0; i < source.Count; i++) copy.Add((T)CopyValue(source[i], map)!);
+        return copy;
     }
 
     private static FieldInfo[] FieldsOfRecord(Type type)

@@ -4,6 +4,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using StepThreads = Jitter2.Parallelization.ThreadPool;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Cupful.Platform;
@@ -38,6 +39,23 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
         };
         _layersVersion = Layers.Version;
         ReadEdgeSettings();
+        LimitWorkerThreads();
+    }
+
+    /// <summary>
+    /// Most threads the library's step runs on (the main thread included). A step of a few hundred balls splits
+    /// into small batches, and every stage of it waits for its slowest thread: past a handful of threads the split
+    /// gains little, while each thread more is one more chance that the system has set one aside for another
+    /// process just then, holding the whole step up for a time slice. On a shared 15-core machine all cores gave
+    /// twice the 99th-percentile frame of six.
+    /// </summary>
+    internal const int MaxStepThreads = 6;
+
+    private static void LimitWorkerThreads()
+    {
+        var pool = StepThreads.Instance;
+        int wanted = Math.Min(StepThreads.ThreadCountSuggestion, MaxStepThreads);
+        if (pool.ThreadCount != wanted) pool.ChangeThreadCount(wanted);
     }
 
     public World World => _world;

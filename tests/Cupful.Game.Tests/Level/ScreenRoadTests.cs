@@ -210,4 +210,31 @@ public sealed class ScreenRoadTests : IDisposable
         var again = _run.Balls().Select(b => b.Transform.Position).OrderBy(p => p.X).ToList();
         for (int i = 0; i < placed.Count; i++) Assert.True(Vector3.Distance(placed[i], again[i]) < 1e-4f, $"ball {i} moved from {placed[i]} to {again[i]}");
     }
+
+    [Fact]
+    public void A_window_shrunk_to_one_pixel_and_back_lays_its_screen_out_again_and_plays_on()
+    {
+        _run.Boot(savedLevel: 2);
+        _run.WaitForLevel();
+        var levelLabel = Home.LevelText.SceneObject.GetComponent<UiRect>()!;
+        var label = levelLabel.ScreenCenter;
+        var ball = _run.Balls()[0].Transform.Position;
+        var seen = Camera.Main!.WorldToScreenPoint(ball);
+
+        Screen.SetSize(1, 1);
+        _run.Host.RunFor(0.5f);
+        _run.Host.Tap(new Vector2(0.5f, 0.5f)); // the one pixel there is lies in the start area
+        Assert.Equal("GameInProgress", ContentRun.Screen);
+
+        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        _run.Host.Step();
+        Assert.Equal(label, levelLabel.ScreenCenter);
+        Assert.Equal(seen, Camera.Main!.WorldToScreenPoint(ball));
+        foreach (var b in _run.Balls())
+        {
+            _run.Host.TapWorld(b.Transform.Position);
+            Assert.True(_run.Host.RunUntil(() => b.splineFollower.HasArrived, 15f), $"{b.SceneObject.Parent!.Name} did not arrive");
+        }
+        Assert.True(_run.Host.RunUntil(() => ContentRun.Screen == "Win", 15f), "the win screen did not come");
+    }
 }
