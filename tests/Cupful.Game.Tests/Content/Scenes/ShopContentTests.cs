@@ -119,6 +119,7 @@ public sealed class ShopContentTests
         Assert.Equal("2", shop.NewTabText!.Text);
         Assert.True(badge.ActiveSelf);
         Assert.False(nothingNew.ActiveSelf);
+        Preferences.Forget(); // what is on disk: the flag outlives the run
         Assert.Equal(1, Preferences.GetInt(ShopManager.ClothesUnlockedKey + "1"));
 
         // Once per level: the next opening keeps the tab last looked at.
