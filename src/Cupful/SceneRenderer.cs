@@ -33,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
         public bool Listed;
+        /// <summary>Some transform this frame turns the mesh inside out (a negative scale): its back faces show.</summary>
+        public bool Mirrored;
         public long LastUsed;
     }
 
@@ -69,7 +71,21 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (!_meshes.TryGet(mesh, 0, out var gpu)) return;
         SetMaterial(_plain, material);
+        bool cull = mesh.Closed && localToWorld.GetDeterminant() > 0;
+        if (cull) CullInsides(true);
         DrawMesh(gpu, _plain.Material, Matrix4x4.Transpose(localToWorld));
+        if (cull) CullInsides(false);
+    }
+
+    /// <summary>
+    /// Skips the inward faces of a closed mesh, which only hide behind its front. The left-handed camera
+    /// shows a triangle's outward side turning clockwise, which GL calls its back: the inward faces are GL's front.
+    /// </summary>
+    private static void CullInsides(bool on)
+    {
+        const int GlFront = 0, GlBack = 1;
+        if (on) { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(GlFront); }
+        else { Rlgl.DisableBackfaceCulling(); Rlgl.SetCullFace(GlBack); }
     }
 
     private static unsafe Program Load(string vs, string fs, bool instanced)
@@ -164,6 +180,8 @@ internal sealed class SceneRenderer : IDisposable
             var b = _used[i];
             if (b.Count > 0 && _meshes.TryGet(b.Mesh, b.SubMesh, out var gpu))
             {
+                bool cull = b.Mesh.Closed && !b.Mirrored;
+                if (cull) CullInsides(true);
                 if (b.Mesh == _roundSquare)
                 {
                     SetMaterial(_round, b.Material);
@@ -179,9 +197,11 @@ internal sealed class SceneRenderer : IDisposable
                     SetMaterial(_plain, b.Material);
                     for (int k = 0; k < b.Count; k++) DrawMesh(gpu, _plain.Material, b.Transforms[k]);
                 }
+                if (cull) CullInsides(false);
             }
             b.Count = 0;
             b.Listed = false;
+            b.Mirrored = false;
         }
         _used.Clear();
         if (only == null) _extras.DrawPaths(_drawSingle);
@@ -263,6 +283,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!_batches.TryGetValue(key, out var batch))
             _batches[key] = batch = new Batch { Mesh = mesh, SubMesh = subMesh, Material = material };
         if (!batch.Listed) { batch.Listed = true; batch.LastUsed = _frame; _used.Add(batch); }
+        if (mesh.Closed && glTransform.GetDeterminant() < 0) batch.Mirrored = true;
         if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
         batch.Transforms[batch.Count++] = glTransform;
     }

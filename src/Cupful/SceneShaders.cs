@@ -50,10 +50,13 @@ internal static class SceneShaders
             float wrap = dot(n, uLightDir) * 0.5 + 0.5;
             vec3 ambient = mix(uGround, uSky, n.y * 0.5 + 0.5);
             vec3 col = base * (ambient * 0.62 + vec3(1.0, 0.97, 0.92) * wrap * wrap * 0.55);
-            vec3 h = normalize(uLightDir + v);
-            col += vec3(pow(max(dot(n, h), 0.0), 40.0) * uGloss);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 2.5) * uRim;
-            col += rim * mix(vec3(1.0), uSky, 0.4) * 0.6;
+            // The highlight's power of 40 and the rim's of 2.5 by multiplying: the software rasteriser's pow()
+            // is a logarithm and an exponential per pixel.
+            float s = max(dot(normalize(uLightDir + v), n), 0.0);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s32 = s8 * s8 * s8 * s8;
+            col += vec3(s32 * s8 * uGloss);
+            float t = 1.0 - max(dot(n, v), 0.0);
+            col += t * t * sqrt(t) * uRim * mix(vec3(1.0), uSky, 0.4) * 0.6;
             return min(col, vec3(1.0));
         }
         """;

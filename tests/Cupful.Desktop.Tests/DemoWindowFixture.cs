@@ -13,7 +13,12 @@ public sealed class DemoWindowFixture : IDisposable
     {
         Directory.CreateDirectory(Folder);
         if (!VirtualDisplay.Ensure(out var why)) { Why = why; return; }
-        Window = DesktopWindow.Open(new DesktopOptions { RegisterContent = DemoScene.Register, Silent = true }, out why);
+        // A display server just started on a busy machine may take a moment to take clients.
+        for (int attempt = 0; attempt < 5 && Window == null; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(1000);
+            Window = DesktopWindow.Open(new DesktopOptions { RegisterContent = DemoScene.Register, Silent = true }, out why);
+        }
         Why = why;
         if (Window != null) for (int i = 0; i < 10; i++) Window.Frame();
     }

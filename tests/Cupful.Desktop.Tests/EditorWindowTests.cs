@@ -103,6 +103,7 @@ public sealed class EditorWindowTests : IDisposable
         _window.Boot(GameContent.Register, EditorScene.BuildIndex, 0, seeded: false);
         for (int i = 0; i < 10; i++) _window.Frame();
         var editor = EditorSession.Current.Editor;
+        Picture("editor-empty.png");
 
         // Two balls, each a click for the hole and a stroke from it for the path.
         Click(EditorBoard.ScreenPointOf(new Vector2(-1.5f, 7.5f)));
@@ -122,6 +123,7 @@ public sealed class EditorWindowTests : IDisposable
         Assert.Null(editor.Problem);
 
         ClickButton("Solve");
+        Picture("editor-solving.png");
         Until(() => EditorSession.Current.Plan != null || EditorSession.Current.PlanFailure != null, "the solver's answer");
         var plan = EditorSession.Current.Plan!;
         Assert.Equal(2, plan.Count);

@@ -25,6 +25,12 @@ public sealed class RunnerRun : Component
     /// <summary>The camera's follower: it stops when a run ends, so a runner knocked away is watched flying off.</summary>
     public Velliq.Scripts.Helpers.Follower? cameraFollower;
 
+    /// <summary>
+    /// The clothes the registry copies: a figure that is never shown. A placed copy of a costume hides the body of
+    /// the figure it was copied from, so that figure must not be the runner.
+    /// </summary>
+    public PlayerClothManager? clothPattern;
+
     /// <summary>Road coins and counter icons that are ever out at once: made before the countdown, so none is made while running.</summary>
     public int coinsAtOnce, coinIconsAtOnce;
 
@@ -69,12 +75,15 @@ public sealed class RunnerRun : Component
             seen.AddComponent<BentWorldPoint>(b => b.source = courseRoot.Find("Finish Line"));
             questPointer.TargetObject = seen;
         }
-        // The figure's own clothes may be found on the road: every one is in the registry, and the stage
-        // places copies at its cloth spots.
+        // The figure's clothes may be found on the road: every one is in the registry, and the stage places
+        // copies at its cloth spots.
         var registry = ClothManager.Instance;
         registry.FreeAll();
-        if (character?.wardrobe is { } wardrobe)
-            foreach (var cloth in wardrobe.AllClothes) registry.AddCloth(cloth);
+        if (clothPattern != null)
+        {
+            if (clothPattern.AllClothes.Count == 0) clothPattern.Init();
+            foreach (var cloth in clothPattern.AllClothes) registry.AddCloth(cloth);
+        }
         stage.ResetClothes();
         // The burst of a cloth put on, made now rather than at the first touch.
         if (registry.WearParticle != null) PoolHelper.Instance.GetPool(registry.WearParticle, null).Reserve(1);

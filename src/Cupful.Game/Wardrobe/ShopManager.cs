@@ -218,6 +218,7 @@ public class ShopManager : PersistentSingleton<ShopManager>
         if (NewTabText != null) NewTabText.Text = collected.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         TabClick(-1);
         Preferences.SetInt(key, 1);
+        Preferences.Save();
         return true;
     }
 

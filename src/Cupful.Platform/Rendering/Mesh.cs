@@ -38,6 +38,9 @@ public sealed class Mesh
     public bool Dynamic;
     public float CoarseBelowPixels;
 
+    /// <summary>The surface is closed and faces outward everywhere: its inside is never seen, so the back of a triangle need not be drawn.</summary>
+    public bool Closed;
+
     /// <summary>Above zero for a sphere of this radius about the origin: small on screen, it may be drawn as a round sprite instead of its triangles.</summary>
     public float SphereRadius;
 
@@ -97,6 +100,9 @@ public sealed class Mesh
         Positions = positions; Normals = normals; Indices = indices; Uvs = uvs;
         VertexCount = vertexCount; IndexCount = indexCount;
         _subMeshes = [];
+        // New data: what was known of the old shape no longer holds.
+        Closed = false;
+        SphereRadius = 0;
         RecalculateBounds();
         Version++;
     }

@@ -85,7 +85,7 @@ public static class Meshes
             indices[i] = b; indices[i + 1] = b + 1; indices[i + 2] = b + 2;
             indices[i + 3] = b; indices[i + 4] = b + 2; indices[i + 5] = b + 3;
         }
-        return new Mesh("Box", positions, normals, indices, uvs);
+        return new Mesh("Box", positions, normals, indices, uvs) { Closed = true };
     }
 
     /// <summary>
@@ -123,7 +123,9 @@ public static class Meshes
                 if (profile[k + 1].X > 1e-6f) { indices.Add(b); indices.Add(d); indices.Add(c); }
             }
         }
-        return new Mesh(name, positions, normals, indices.ToArray(), uvs);
+        // Both ends on the axis, or a profile that comes back to its start (a ring), leave no opening.
+        bool closed = profile[0].X < 1e-6f && profile[n - 1].X < 1e-6f || Vector2.DistanceSquared(profile[0], profile[n - 1]) < 1e-12f;
+        return new Mesh(name, positions, normals, indices.ToArray(), uvs) { Closed = closed };
     }
 
     private static Vector2[] ProfileNormals(ReadOnlySpan<Vector2> p)
@@ -296,6 +298,7 @@ public static class Meshes
                 indices[w++] = b; indices[w++] = d; indices[w++] = c;
             }
         mesh.SetData(positions, normals, indices, vertexCount, indexCount);
+        mesh.Closed = true; // the round ends close it
     }
 
     private static Vector3 Direction(ReadOnlySpan<Vector3> p, int i)

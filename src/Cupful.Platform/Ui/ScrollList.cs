@@ -6,7 +6,8 @@ namespace Cupful.Platform;
 /// A vertically scrolling viewport: <see cref="Content"/> (a child anchored to the top, as tall as what
 /// it holds) moves up and down inside this object's rectangle, which clips it. Dragging anywhere on it,
 /// also from a button inside it once the pointer has moved a little, scrolls and lets go with some
-/// glide; the mouse wheel scrolls by <see cref="WheelStep"/>. Needs a raycast target on its object.
+/// glide; the mouse wheel scrolls by <see cref="WheelStep"/>; what the keyboard's focus moves to is
+/// scrolled into view (<see cref="Reveal"/>). Needs a raycast target on its object.
 /// </summary>
 public sealed class ScrollList : Selectable
 {
@@ -45,6 +46,20 @@ public sealed class ScrollList : Selectable
         _velocity = 0f;
         _offset = Math.Clamp(_offset - notches * WheelStep, 0f, MaxOffset);
         Apply();
+    }
+
+    /// <summary>Scrolls just far enough that <paramref name="item"/> (something in the content) shows whole, if it fits.</summary>
+    public void Reveal(UiRect item)
+    {
+        var ui = GetComponent<UiRect>();
+        if (ui == null) return;
+        Rect view = ui.ScreenRect, shown = item.ScreenRect;
+        if (view.Height <= 0f) return;
+        float canvasPerPixel = ui.Rect.Height / view.Height;
+        float by = 0f;
+        if (shown.YMax > view.YMax) by = -(shown.YMax - view.YMax);
+        else if (shown.Y < view.Y) by = view.Y - shown.Y;
+        if (by != 0f) Offset = _offset + by * canvasPerPixel;
     }
 
     internal override void PointerDown(Vector2 screenPoint)

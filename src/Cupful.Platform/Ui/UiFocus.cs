@@ -31,6 +31,15 @@ public static class UiFocus
     {
         _focused = element;
         _byKeyboard = byKeyboard && element != null;
+        if (_byKeyboard && element!.GetComponent<UiRect>() is { } rect) ScrollListAround(element.SceneObject)?.Reveal(rect);
+    }
+
+    /// <summary>The scrolling list an element lies in, if any: what the keyboard reaches there is scrolled into view.</summary>
+    private static ScrollList? ScrollListAround(SceneObject obj)
+    {
+        for (var o = obj.Parent; o != null; o = o.Parent)
+            if (o.GetComponent<ScrollList>() is { } list) return list;
+        return null;
     }
 
     /// <summary>The elements the keyboard can reach now, in drawing order.</summary>

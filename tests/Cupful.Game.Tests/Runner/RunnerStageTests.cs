@@ -125,31 +125,38 @@ public sealed class RunnerStageTests : IDisposable
         Assert.Equal("PUNCHED!", GameManager.Instance!.CurrentState!.SceneObject.GetComponentsInChildren<TextLabel>().First(l => l.Text.EndsWith('!')).Text);
     }
 
-    [Fact]
-    public void A_cloth_placed_at_a_spot_in_the_lane_is_picked_up_and_worn_with_the_wear_sound()
+    [Theory]
+    [InlineData(BodyPart.Hat)]
+    [InlineData(BodyPart.Special)]
+    public void A_cloth_placed_at_a_spot_in_the_lane_is_picked_up_and_worn_with_the_wear_sound(BodyPart slot)
     {
         Boot();
         var stage = LevelManager.Instance.CurrentStage!;
         _run.buildCourse = (_, root) =>
         {
-            var spot = new SceneObject("Hat Spot");
+            var spot = new SceneObject("Cloth Spot");
             spot.SetParent(stage.ClothPositionsContainer, false);
             spot.Transform.Position = new Vector3(0f, RunnerCourse.RoadTop, 20f);
-            spot.AddComponent<ClothPosition>(c => c.RequiredBodyPart = BodyPart.Hat);
+            spot.AddComponent<ClothPosition>(c => c.RequiredBodyPart = slot);
             return new CourseMap { FinishZ = 400f };
         };
         var wardrobe = _run.character!.wardrobe!;
+        var body = wardrobe.SceneObject.Find("Model")!.Find("Body")!;
+        bool Worn() => wardrobe.AllClothes.Any(c => c.IsActive && c.BodyPart == slot);
         wardrobe.UndressAll();
         _host.RunFor(0.5f);
         PressPlay();
         var placed = ClothManager.Instance.Clothes.Single(c => c.IsActive && c.SceneObject.ActiveSelf);
-        Assert.Equal(BodyPart.Hat, placed.BodyPart);
+        Assert.Equal(slot, placed.BodyPart);
         Assert.Equal(20f, placed.Transform.Position.Z, 3);
-        Assert.False(wardrobe.HasHatCloth);
+        Assert.False(Worn());
+        // A costume lying on the road leaves the runner's own body (its head and face) shown.
+        Assert.True(body.ActiveSelf, "the runner keeps its body while a costume is placed");
 
-        Assert.True(_host.RunUntil(() => wardrobe.HasHatCloth, 6f), "the runner reaches the hat and puts it on");
+        Assert.True(_host.RunUntil(Worn, 6f), "the runner reaches the cloth and puts it on");
         Assert.False(placed.SceneObject.ActiveSelf);
         Assert.Contains(wardrobe.AllClothes, c => c.IsActive && c.Id == placed.Id);
+        Assert.Equal(slot != BodyPart.Special, body.ActiveSelf);
         Assert.Contains(RunnerSounds.Wear, Audio.RecentPlays.Select(p => p.Clip));
     }
 

@@ -77,4 +77,24 @@ public class ScrollListTests
         host.Tap(Centre(cells[0]));
         Assert.Empty(journal);
     }
+
+    [Fact]
+    public void Tab_to_a_cell_out_of_view_scrolls_it_into_view_and_back_up()
+    {
+        var (host, list, cells, _) = Boot();
+        var view = list.GetComponent<UiRect>()!.ScreenRect;
+        bool Whole(Button b) { var r = b.GetComponent<UiRect>()!.ScreenRect; return r.Y >= view.Y - 0.5f && r.YMax <= view.YMax + 0.5f; }
+        Assert.False(Whole(cells[9]));
+
+        for (int i = 0; i < cells.Count; i++)
+        {
+            host.PressKey("tab");
+            Assert.Same(cells[i], UiFocus.Focused);
+            Assert.True(Whole(cells[i]), $"cell {i} is not in view at offset {list.Offset}");
+        }
+        Assert.Equal(list.MaxOffset - 16f, list.Offset, 1); // just far enough: the bottom padding stays out of view
+        host.PressKey("tab"); // round to the first again
+        Assert.True(Whole(cells[0]));
+        Assert.Equal(16f, list.Offset, 1);
+    }
 }

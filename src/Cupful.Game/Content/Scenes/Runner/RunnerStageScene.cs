@@ -117,6 +117,7 @@ public static class RunnerStageScene
             c.run = run;
             c.wardrobe = figure.GetComponent<PlayerClothManager>();
         });
+        run.clothPattern = FriendlyCharacter.Build("Cloth Pattern", asTemplate: true).GetComponent<PlayerClothManager>();
         run.controller = controller;
         run.humanoid = humanoid;
         run.character = runner;

@@ -110,9 +110,9 @@ public sealed class RunnerUi
             var select = Pill(cell, "Select", "SELECT", Accent, Color.White, new Vector2(1f, 0f), new Vector2(280, 100), new Vector2(-30, 30), 52f);
             var selected = UiParts.Rect(cell, "Selected", new Vector2(1f, 0f), new Vector2(280, 100), new Vector2(-30, 30)).SceneObject;
             UiParts.Panel(selected, Good, 50f);
-            var tick = UiParts.Rect(selected, "Tick", new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(55, 0));
+            var tick = UiParts.Rect(selected, "Tick", new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(48, 0));
             tick.SceneObject.AddComponent<Image>(im => { im.Sprite = IconArt.Check; im.Color = Color.White; im.RaycastTarget = false; });
-            UiParts.Label(UiParts.Rect(selected, "Word", new Vector2(0.5f, 0.5f), new Vector2(200, 90), new Vector2(30, 0)).SceneObject, "READY", 50f, Color.White);
+            UiParts.Label(UiParts.Rect(selected, "Word", new Vector2(0.5f, 0.5f), new Vector2(190, 90), new Vector2(42, 0)).SceneObject, "READY", 46f, Color.White);
             selected.SetActive(false);
 
             var list = cell.AddComponent<StageList>(c =>
@@ -151,7 +151,8 @@ public sealed class RunnerUi
         _coinSpot = coinSpot;
         _coinText = coinText;
 
-        var track = UiParts.Rect(screen, "Progress", new Vector2(0.5f, 1f), new Vector2(620, 44), new Vector2(-90, -70));
+        // The way to the finish, level with the coin counter and its flag clear of it.
+        var track = UiParts.Rect(screen, "Progress", new Vector2(0.5f, 1f), new Vector2(500, 44), new Vector2(-210, -103));
         UiParts.Panel(track.SceneObject, Color.White.WithAlpha(0.85f), 22f, shadow: 6f);
         track.SceneObject.AddComponent<ProgressBar>();
         var fill = UiParts.Rect(track.SceneObject, "Fill", new Vector2(0f, 0.5f), new Vector2(0, 30), new Vector2(10, 0));
@@ -196,7 +197,7 @@ public sealed class RunnerUi
             h.run = _run;
             h.coinText = coinText;
             h.progressFill = fill;
-            h.progressWidth = 600f;
+            h.progressWidth = 480f;
             h.hint = hint;
         });
         screen.SetActive(false);
