@@ -93,6 +93,9 @@ public sealed class ShopContentTests
         run.Host.Step(2);
         Assert.True(shop.NewTabContent.ActiveSelf && nothingNew.ActiveSelf);
         Assert.False(badge.ActiveSelf);
+        shop.TabClick((int)BodyPart.Hat);
+        run.Host.Step();
+        run.TapUi(shop._shopTabs[0].ShopItems!.Single(i => i.Id == "HAT_Cap").ShopItemUi!.SceneObject);
         shopScreen.Close();
 
         // Win level 1 as a player does, and go on to level 2 (the scene is built again; the shop stays).
@@ -110,6 +113,9 @@ public sealed class ShopContentTests
         run.TapUi(win.Leaderboard.SceneObject);
         Assert.True(run.Host.RunUntil(() => ContentRun.Screen == "Loadout" && DataManager.Instance.Level == 2, 10f), "level 2 did not come");
         run.Host.Step(2);
+        var picture = Engine.FindFirst<HomeFigureView>()!.GetComponent<ObjectView>()!;
+        Assert.Same(shop.PlayerClothManager!.SceneObject, picture.Target); // the home still shows the figure that stayed,
+        Assert.Contains("HAT_Cap", shop.PlayerClothManager.WornIds());     // dressed as it was
 
         OpenShop();
         Assert.True(shopScreen.IsOpen, "the shop did not open after the reload");
