@@ -67,14 +67,21 @@ public sealed class RunnerRun : Component
         Started = true;
         Map = buildCourse(stage, courseRoot);
         if (controller != null) courseRoot.AddComponent<CourseCulling>(c => c.watched = controller.SceneObject).Collect();
-        if (questPointer != null)
+        var view = stage.Cameras.Count > 0 ? stage.Cameras[0] : null;
+        if (questPointer != null && view?.QuestPoint?.GetComponent<BentWorldPoint>() is { } seen)
         {
-            // The pointer aims where the finish is drawn, in the bent world.
-            var seen = new SceneObject("Finish As Seen");
-            seen.SetParent(courseRoot);
-            seen.AddComponent<BentWorldPoint>(b => b.source = courseRoot.Find("Finish Line"));
-            questPointer.TargetObject = seen;
+            // The pointer aims at the stage's quest point: where the finish is drawn, in the bent world.
+            seen.source = courseRoot.Find("Finish Line");
+            questPointer.TargetObject = view.QuestPoint;
         }
+        // Where a runner should aim past each hazard, as the stage's AI target positions.
+        if (view != null && view.AITargetPositionObjects.Count > 0 && view.AITargetPositionObjects[0].AITargetPositionsContainer is { } lanes)
+            foreach (var hazard in Map.Hazards)
+            {
+                var mark = new SceneObject("Safe Lane");
+                mark.SetParent(lanes);
+                mark.Transform.Position = new Vector3(hazard.SafeX, RunnerCourse.RoadTop, (hazard.ZStart + hazard.ZEnd) * 0.5f);
+            }
         // The figure's clothes may be found on the road: every one is in the registry, and the stage places
         // copies at its cloth spots.
         var registry = ClothManager.Instance;

@@ -177,6 +177,11 @@ public sealed class RunnerStageTests : IDisposable
         Assert.Equal("Candy Land\n<#6b83a2><size=70%>Unlock on Level 10", cells[2].text!.Text);
         Assert.Equal("beach", LevelManager.Instance.CurrentStage!.Id);
 
+        // Tapping a locked stage plays its glow a second later; the lock stays.
+        cells[2].lockedIcon!.GetComponent<Button>()!.OnClick.Invoke();
+        _host.RunFor(1.1f);
+        Assert.True(cells[2].particle!.ActiveSelf && cells[2].lockedIcon!.ActiveSelf);
+
         cells[0].selectButton!.OnClick.Invoke();
         Assert.Equal("meadow", LevelManager.Instance.CurrentStage!.Id);
         Assert.True(cells[0].selectedIcon!.ActiveSelf && cells[1].selectButton!.SceneObject.ActiveSelf);
@@ -192,5 +197,9 @@ public sealed class RunnerStageTests : IDisposable
         _host.RunFor(1f);
         Assert.True(_run.controller.Transform.Position.Z - z > 9f, "the runner is on its way");
         Assert.NotNull(_run.Map);
+        // The stage's camera data: the pointer aims at its quest point, its AI targets are the lanes past the hazards.
+        var view = LevelManager.Instance.CurrentStage!.Cameras.Single();
+        Assert.Same(view.QuestPoint, GameManager.Instance!.QuestPointer!.TargetObject);
+        Assert.Equal(_run.Map!.Hazards.Count, view.AITargetPositionObjects.Single().AITargetPositionsContainer!.ChildCount);
     }
 }

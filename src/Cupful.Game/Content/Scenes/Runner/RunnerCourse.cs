@@ -73,6 +73,8 @@ public static class RunnerCourse
         // The volume is a little narrower and shorter than the hole, so grazing its edge does not drop the runner.
         var volume = new Vector3(x1 - x0 - 0.3f, 0.8f, GapLength - 0.4f);
         gap.AddComponent<BoxCollider>(b => { b.Size = volume; b.IsTrigger = true; });
+        // The toolkit's empty hazard markers name what a piece does: this one ends the run.
+        gap.AddComponent<Bomb>();
         // A deep dark shaft just under the road shows where it is missing; a runner that drops in vanishes into it.
         var pit = Child(gap, "Pit", new Vector3(0, -3.4f, 0));
         pit.Transform.LocalScale = new Vector3(x1 - x0 + 0.6f, 6f, GapLength);   // reaching under the road and the curb beside the hole
@@ -110,6 +112,7 @@ public static class RunnerCourse
         Renderer(fistBody, RunnerMeshes.Ball, glove);
         arm.AddComponent<BoxCollider>(b => { b.Size = new Vector3(fist); b.IsTrigger = true; });
         arm.AddComponent<PunchFist>();
+        arm.AddComponent<Thorn>();   // the part that hurts
         var puncher = arm.AddComponent<Puncher>(p => { p.spring = spring; p.speed = 0.3f; p.maxLeftPoint = baseX; });
 
         // The button and its shuttle sit outside the runner's band, beside the pillar.
@@ -127,6 +130,8 @@ public static class RunnerCourse
         Renderer(shuttle, RunnerMeshes.Cube, cubeMat);
         shuttle.AddComponent<BoxCollider>();
         shuttle.AddComponent<RigidBody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+        // Slid by its looper, not by forces.
+        shuttle.AddComponent<FakePhysic>();
         shuttle.AddComponent<Velliq.Scripts.Helpers.AutoLooper>(l => { l.ToMoveX = side * 4.1f; l.Duration = 0.8f + Rng.Range(0f, 0.5f); l.Ease = Ease.InOutSine; });
         root.AddComponent<PunchStation>(s => { s.button = pressButton; s.puncher = puncher; });
 
@@ -204,6 +209,7 @@ public static class RunnerCourse
         var finish = Child(root, "Finish Line", new Vector3(0f, RoadTop + 1.5f, theme.Length));
         finish.AddComponent<BoxCollider>(b => { b.Size = new Vector3(RoadWidth + 2f, 3f, 0.6f); b.IsTrigger = true; });
         finish.AddComponent<FinishLine>();
+        finish.AddComponent<ScorePlane>();   // where the run's coins are counted in
 
         var banner = Mat("Banner", theme.Accent);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])

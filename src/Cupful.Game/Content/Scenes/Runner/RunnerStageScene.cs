@@ -51,7 +51,7 @@ public static class RunnerStageScene
         BuildClouds(character);
 
         var ui = RunnerUi.Build(run, camera);
-        var stages = BuildStages(ui);
+        var stages = BuildStages(ui, camera);
         run.stages = stages;
         run.questPointer = ui.QuestPointer;
         run.buildCourse = (stage, root) =>
@@ -117,11 +117,28 @@ public static class RunnerStageScene
             c.run = run;
             c.wardrobe = figure.GetComponent<PlayerClothManager>();
         });
+        AddTrail(root);
         run.clothPattern = FriendlyCharacter.Build("Cloth Pattern", asTemplate: true).GetComponent<PlayerClothManager>();
         run.controller = controller;
         run.humanoid = humanoid;
         run.character = runner;
         return controller;
+    }
+
+    /// <summary>Three fading sparkles at the runner's heels, where its position recorder says it was a moment ago.</summary>
+    private static void AddTrail(SceneObject runner)
+    {
+        var recorder = runner.AddComponent<PositionRecorder>(r => r._maxHistory = 16);
+        var trail = new SceneObject("Trail");
+        for (int i = 0; i < 3; i++)
+        {
+            var dot = RunnerCourse.Child(trail, "Sparkle", runner.Transform.Position);
+            dot.Transform.LocalScale = new Vector3(0.22f - i * 0.05f);
+            RunnerCourse.Renderer(dot, RunnerMeshes.Ball, RunnerCourse.Mat("Trail", RunnerColor.WithAlpha(0.55f - i * 0.15f)));
+            dot.AddComponent<PositionRecordFollower>();
+            int behind = 4 + i * 4;
+            dot.AddComponent<RecordedTrail>(t => { t.recorder = recorder; t.framesBehind = behind; t.offset = new Vector3(0f, -0.3f, -0.1f); });
+        }
     }
 
     /// <summary>The cloth registry outlives scenes; opened directly, the stage brings one with its spark and wear effects.</summary>
@@ -237,7 +254,7 @@ public static class RunnerStageScene
         }
     }
 
-    private static List<StageData> BuildStages(RunnerUi ui)
+    private static List<StageData> BuildStages(RunnerUi ui, Camera camera)
     {
         var holder = new SceneObject("Stages");
         var stages = new List<StageData>();
@@ -247,6 +264,13 @@ public static class RunnerStageScene
             var spots = RunnerCourse.Child(o, "Cloth Spots", Vector3.Zero);
             var starts = RunnerCourse.Child(o, "Start Positions", Vector3.Zero);
             RunnerCourse.Child(starts, "Start", new Vector3(0f, RunnerCourse.RoadTop, 0f));
+            // The stage's camera data: the quest point the pointer aims at (where the finish is seen in the bent
+            // world), and the lanes past the hazards, filled when the course is laid.
+            var quest = RunnerCourse.Child(o, "Quest Point", Vector3.Zero);
+            quest.AddComponent<BentWorldPoint>();
+            var lanes = RunnerCourse.Child(o, "Safe Lanes", Vector3.Zero);
+            var view = new CameraData { Camera = camera, QuestPoint = quest };
+            view.AITargetPositionObjects.Add(new AITargetPositionData { AITargetPositionsContainer = lanes });
             stages.Add(o.AddComponent<StageData>(s =>
             {
                 s.Id = theme.Id;
@@ -254,6 +278,7 @@ public static class RunnerStageScene
                 s.StageSprite = RunnerSprites.StagePicture(theme);
                 s.ClothPositionsContainer = spots;
                 s.HunterStartPositionsContainer = starts;
+                s.Cameras.Add(view);
                 s.countdownObject = ui.Countdown;
                 s.countdownText = ui.CountdownText;
             }));

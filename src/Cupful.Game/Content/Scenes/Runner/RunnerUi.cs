@@ -98,7 +98,14 @@ public sealed class RunnerUi
             var picture = UiParts.Rect(cell, "Picture", new Vector2(0f, 0.5f), new Vector2(320, 220), new Vector2(30, 0));
             var image = picture.SceneObject.AddComponent<Image>(im => im.RaycastTarget = false);
             var lockIcon = UiParts.Rect(picture.SceneObject, "Lock", new Vector2(0.5f, 0.5f), new Vector2(320, 220)).SceneObject;
-            UiParts.Panel(lockIcon, new Color(0.16f, 0.16f, 0.3f, 0.55f), 20f);
+            var shade = UiParts.Panel(lockIcon, new Color(0.16f, 0.16f, 0.3f, 0.55f), 20f, blocksTaps: true);
+            // Tapping a locked stage plays its cell's unlock glow (the lock stays: the saved level opens it).
+            int index = i;
+            lockIcon.AddComponent<Button>(b => b.TargetGraphic = shade).OnClick.AddListener(() =>
+            {
+                SoundManager.Instance.PlayClickSound();
+                GameManager.Instance?.UnlockStage(index);
+            });
             var padlock = UiParts.Rect(lockIcon, "Padlock", new Vector2(0.5f, 0.5f), new Vector2(120, 120));
             padlock.SceneObject.AddComponent<Image>(im => { im.Sprite = RunnerSprites.Lock; im.RaycastTarget = false; });
 
