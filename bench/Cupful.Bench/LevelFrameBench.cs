@@ -30,11 +30,13 @@ public sealed class LevelFrameBench : IBenchmark
         // which a single pause of the machine decides.
         var times = new List<double>(Frames * MeasuredPiles);
         HeadlessHost host = null!;
+        _collections = 0;
         for (int i = 0; i < MeasuredPiles; i++) times.AddRange(Pile(out host));
         var sorted = times.ToArray();
         Array.Sort(sorted);
         report("frame_ms_mean_500", sorted.Average(), "ms");
         report("frame_ms_p99_500", sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1], "ms");
+        report("frame_collections_500", _collections / (double)MeasuredPiles, "per pile");
 
         host.RunFor(5f);
         host.Step(60);
@@ -63,6 +65,9 @@ public sealed class LevelFrameBench : IBenchmark
         return host;
     }
 
+    /// <summary>Garbage collections that came during the frames of the measured piles (a collection pauses its frame).</summary>
+    private static int _collections;
+
     /// <summary>Five balls' worth of little balls (5 × 100), burst as arrivals do: at five points over the cup's mouth, 0.3 s apart.</summary>
     private static List<double> Pile(out HeadlessHost host)
     {
@@ -73,6 +78,7 @@ public sealed class LevelFrameBench : IBenchmark
         var model = Engine.FindFirst<Ball>()!.selectedBall;
         var factory = BallFactory.instance!;
         var times = new List<double>(Frames);
+        int collectionsBefore = GC.CollectionCount(0);
         for (int i = 0; i < Frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -85,6 +91,7 @@ public sealed class LevelFrameBench : IBenchmark
             host.Step();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+        _collections += GC.CollectionCount(0) - collectionsBefore;
         return times;
     }
 

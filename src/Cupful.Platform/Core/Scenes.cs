@@ -44,7 +44,17 @@ public static class Scenes
         ActiveBuildIndex = buildIndex;
         Engine.Build(builder);
         LoadCount++;
+        StartCleanHeap();
     }
+
+    /// <summary>
+    /// The scene before has just died, and the new one has made what it keeps: a full collection now (a few
+    /// milliseconds with the game's heap, in the frame that changes the screen anyway) leaves the young
+    /// generation empty, so the level's bursts of little balls (about 4 MB for 500) are played without a
+    /// collection. Left to run by itself, one came in every two or three levels, landed in the busiest
+    /// frames (where the allocation is) and cost 3–20 ms there on a busy machine.
+    /// </summary>
+    private static void StartCleanHeap() => GC.Collect();
 
     internal static void LoadPending()
     {
