@@ -2,23 +2,32 @@ using System.Reflection;
 
 namespace Cupful.Platform;
 
-/// <summary>Named delayed calls on components (scaled game time); they end with their component.</summary>
+/// <summary>
+/// Named delayed calls on components (scaled game time); they end with their component. The method is found by
+/// name once per component type and called through a delegate made then, and finished call records are reused,
+/// so a pooled object that schedules its return at every activation allocates nothing.
+/// </summary>
 internal static class DelayedCalls
 {
     private sealed class Call
     {
-        public required Component Owner;
-        public required string Name;
-        public required MethodInfo Method;
+        public Component Owner = null!;
+        public string Name = "";
+        public Action<Component> Method = null!;
         public double Due;
         public float Repeat;
         public bool Cancelled;
     }
 
     private static readonly List<Call> Pending = new();
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private static readonly Stack<Call> Spare = new();
+    private static readonly Dictionary<(Type, string), Action<Component>?> MethodCache = new();
 
-    internal static void Reset() => Pending.Clear();
+    internal static void Reset()
+    {
+        Pending.Clear();
+        Spare.Clear();
+    }
 
     internal static int Count => Pending.Count;
 
@@ -30,16 +39,34 @@ internal static class DelayedCalls
             Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
             return;
         }
-        Pending.Add(new Call { Owner = owner, Name = name, Method = method, Due = Time.TimeSinceStart + Math.Max(0f, seconds), Repeat = repeat });
+        var call = Spare.Count > 0 ? Spare.Pop() : new Call();
+        call.Owner = owner;
+        call.Name = name;
+        call.Method = method;
+        call.Due = Time.TimeSinceStart + Math.Max(0f, seconds);
+        call.Repeat = repeat;
+        call.Cancelled = false;
+        Pending.Add(call);
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    private static Action<Component>? Resolve(Type type, string name)
     {
-        if (MethodCache.TryGetValue((type, name), out var m)) return m;
+        if (MethodCache.TryGetValue((type, name), out var cached)) return cached;
+        MethodInfo? m = null;
         for (var t = type; t != null && m == null; t = t.BaseType)
             m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-        MethodCache[(type, name)] = m;
-        return m;
+        var method = m == null ? null : (Action<Component>)BindMethod.MakeGenericMethod(m.DeclaringType!).Invoke(null, [m])!;
+        MethodCache[(type, name)] = method;
+        return method;
+    }
+
+    private static readonly MethodInfo BindMethod = typeof(DelayedCalls).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    /// <summary>A call of a parameterless method declared on <typeparamref name="T"/>, for any component of that type.</summary>
+    private static Action<Component> Bind<T>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return owner => call((T)(object)owner);
     }
 
     internal static void CancelAll(Component owner)
@@ -80,13 +107,23 @@ internal static class DelayedCalls
             if (c.Owner.IsDestroyed) { c.Cancelled = true; continue; }
             try
             {
-                c.Method.Invoke(c.Owner, null);
+                c.Method(c.Owner);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                Log.Error($"Delayed call {c.Owner.GetType().Name}.{c.Name} failed: {e.InnerException}");
+                Log.Error($"Delayed call {c.Owner.GetType().Name}.{c.Name} failed: {e}");
             }
         }
-        Pending.RemoveAll(static c => c.Cancelled);
+        // Finished and cancelled calls leave the list (in order) and wait to be reused.
+        int kept = 0;
+        for (int i = 0; i < Pending.Count; i++)
+        {
+            var c = Pending[i];
+            if (!c.Cancelled) { Pending[kept++] = c; continue; }
+            c.Owner = null!;
+            c.Method = null!;
+            Spare.Push(c);
+        }
+        Pending.RemoveRange(kept, Pending.Count - kept);
     }
 }

@@ -75,6 +75,13 @@ public class RoutineTests
         h.CancelInvoke();
         host.RunFor(3f);
         Assert.Single(h.Log);
+
+        // The records of finished and cancelled calls are reused: a repeating call on them keeps its own times.
+        Time.TimeScale = 1f;
+        h.InvokeRepeating(nameof(Host.Ping), 0.5f, 1f);
+        host.RunFor(1.6f);
+        Assert.Equal(3, h.Log.Count);
+        Assert.True(h.IsInvoking(nameof(Host.Ping)));
     }
 
     [Fact]
