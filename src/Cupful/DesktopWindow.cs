@@ -160,8 +160,8 @@ public sealed class DesktopWindow : IDisposable
     {
         ClearBackground(Raylib_cs.Color.White);
         var camera = Camera.Main;
-        _scene.DrawBackground(camera);
-        if (camera != null) _scene.Draw(camera);
+        if (camera == null) _scene.DrawBackground(null);
+        else _scene.Draw(camera);
         _ui.Draw();
     }
 

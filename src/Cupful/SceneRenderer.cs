@@ -107,6 +107,7 @@ internal sealed class SceneRenderer : IDisposable
         };
     }
 
+    /// <summary>The background alone, for a screen with no camera (a camera's frame gets it from <see cref="Draw"/>).</summary>
     public void DrawBackground(Camera? camera)
     {
         var top = camera?.Background ?? new Platform.Color(0.55f, 0.78f, 0.95f);
@@ -121,6 +122,38 @@ internal sealed class SceneRenderer : IDisposable
         SetAmbient(top, bottom);
     }
 
+    /// <summary>
+    /// The camera's background gradient at the far end of the depth range, after everything opaque: only
+    /// the pixels nothing covers get painted, the software rasteriser passing over the others on their depth.
+    /// </summary>
+    private static void DrawBackgroundBehind(Camera camera)
+    {
+        var top = RlColors.ToRl(camera.Background);
+        var bottom = RlColors.ToRl(camera.BackgroundBottom);
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
+        // Corners in GL's own coordinates, at depth 1 (which passes only where the cleared depth is left).
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.Vertex3f(-1, 1, 1);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.Vertex3f(-1, -1, 1);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.Vertex3f(1, -1, 1);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.Vertex3f(1, 1, 1);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(savedModelview);
+    }
+
     /// <summary>The sky and ground light come from the background's two colours (pictures drawn before any frame use the defaults).</summary>
     private void SetAmbient(Platform.Color top, Platform.Color bottom)
     {
@@ -128,8 +161,10 @@ internal sealed class SceneRenderer : IDisposable
         _ground = new Vector3(bottom.R * 0.55f + 0.2f, bottom.G * 0.5f + 0.2f, bottom.B * 0.5f + 0.22f);
     }
 
+    /// <summary>What the camera sees, its background gradient included.</summary>
     public void Draw(Camera camera)
     {
+        SetAmbient(camera.Background, camera.BackgroundBottom);
         _meshes.NextFrame();
         ForgetUnusedBatches();
         DrawPass(ViewProjection(camera), camera.Transform.Position, camera, null);
@@ -205,6 +240,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         _used.Clear();
         if (only == null) _extras.DrawPaths(_drawSingle);
+        if (camera != null) DrawBackgroundBehind(camera);
 
         // See-through materials last, far to near, without writing depth.
         if (_transparent.Count > 0)

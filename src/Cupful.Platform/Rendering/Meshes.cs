@@ -207,22 +207,32 @@ public static class Meshes
                 float a = MathF.PI * 0.5f * (c + (float)s / cornerSegments);
                 outline[o++] = centres[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * cornerRadius;
             }
-        // Top (fan around the centre), then the side skirt with its own normals.
-        var positions = new Vector3[1 + m + m * 2];
+        // Top: a cross of rectangles between the corners' centres and a fan in each corner (large triangles
+        // rasterise faster than a fan of slivers about the middle); then the side skirt with its own normals.
+        var positions = new Vector3[4 + m + m * 2];
         var normals = new Vector3[positions.Length];
-        var indices = new List<int>(m * 9);
-        positions[0] = Vector3.Zero; normals[0] = Vector3.UnitY;
-        for (int k = 0; k < m; k++)
+        var indices = new List<int>(m * 9 + 30);
+        for (int c = 0; c < 4; c++) positions[c] = new Vector3(centres[c].X, 0, centres[c].Y);
+        for (int k = 0; k < m; k++) positions[4 + k] = new Vector3(outline[k].X, 0, outline[k].Y);
+        for (int v = 0; v < 4 + m; v++) normals[v] = Vector3.UnitY;
+        void Up(int a, int b, int c)
         {
-            positions[1 + k] = new Vector3(outline[k].X, 0, outline[k].Y);
-            normals[1 + k] = Vector3.UnitY;
+            // Facing up whichever way round the corners were given.
+            if (Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]).Y < 0) (b, c) = (c, b);
+            indices.Add(a); indices.Add(b); indices.Add(c);
         }
-        for (int k = 0; k < m; k++)
+        int per = cornerSegments + 1;
+        for (int c = 0; c < 4; c++)
         {
-            int next = (k + 1) % m;
-            indices.Add(0); indices.Add(1 + next); indices.Add(1 + k);
+            int first = 4 + c * per, last = first + cornerSegments, next = (c + 1) % 4;
+            for (int s = first; s < last; s++) Up(c, s, s + 1);
+            int nextFirst = 4 + next * per;
+            Up(last, nextFirst, next);
+            Up(last, next, c);
         }
-        int side = 1 + m;
+        Up(0, 1, 2);
+        Up(0, 2, 3);
+        int side = 4 + m;
         for (int k = 0; k < m; k++)
         {
             var prev = outline[(k + m - 1) % m]; var next = outline[(k + 1) % m];

@@ -35,7 +35,9 @@ internal static class FigureBody
         if (look.Eyes >= 0)
             b.Add(Meshes.Sphere(0.035f, 6, 10), At(head + new Vector3(0, -0.11f, -0.292f - inflate), new Vector3(1.5f, 0.55f, 0.4f)), look.Eyes, FigureRig.Bone(FigureRig.Head));
         if (look.Hair >= 0)
-            b.Add(Meshes.Sphere(0.31f, 12, 18), At(head + new Vector3(0, 0.1f, 0.05f), new Vector3(0.99f, 0.64f, 0.95f)), look.Hair, FigureRig.Bone(FigureRig.Head));
+            // A cap of hair over the top of the head: the hairline runs above the forehead, over the temples
+            // and low at the back; caps and beanies are made to close over it (ClothCatalog.SnugOnHair).
+            b.Add(Meshes.Sphere(0.31f, 14, 20), At(head + new Vector3(0, 0.055f, 0.035f), new Vector3(1.039f, 0.871f, 1.032f)), look.Hair, FigureRig.Bone(FigureRig.Head));
 
         if (look.Torso >= 0) AddTrunk(b, look.Torso, inflate);
         for (int s = -1; s <= 1; s += 2)
