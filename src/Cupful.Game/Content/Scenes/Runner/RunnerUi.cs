@@ -68,6 +68,9 @@ public sealed class RunnerUi
         home.OnClick.AddListener(_run.Home);
 
         _cellList = UiParts.Rect(panel, "Cells", new Vector2(0.5f, 0.5f), new Vector2(940, 1020), new Vector2(0, 40)).SceneObject;
+        // A soft sheet under the cells: the runner waiting on the road behind does not peek out between them.
+        var sheet = UiParts.Rect(_cellList, "Sheet", new Vector2(0.5f, 1f), new Vector2(970, 1040), new Vector2(0, -140));
+        UiParts.Panel(sheet.SceneObject, Color.White.WithAlpha(0.7f), 64f);
 
         var play = Pill(panel, "Play", "PLAY", Good, Color.White, new Vector2(0.5f, 0f), new Vector2(620, 170), new Vector2(0, 170), 96f);
         StageList = screen.AddComponent<StageListScreen>(s =>
