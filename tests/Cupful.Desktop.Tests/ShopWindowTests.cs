@@ -9,7 +9,7 @@ namespace Cupful.Desktop.Tests;
 /// <summary>
 /// The shop and the login calendar in a real window, clicked through the window system: the calendar on
 /// the first start, the shop from the home screen's button, two clothes chosen in two tabs (the preview's
-/// pixels change each time), and the NEW tab once a level has been won.
+/// pixels change each time), and the NEW tab once level 1 has been played and won.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ShopWindowTests : IDisposable
@@ -144,11 +144,24 @@ public sealed class ShopWindowTests : IDisposable
         Shot("5-shop-suits-locked");
         Assert.All(ShopManager.Instance._shopTabs.Single(t => t.BodyPart == BodyPart.Special).ShopItems!, i => Assert.False(i.Unlocked));
 
-        // Level 1 won: the next opening of the shop shows what it unlocked, once.
+        // Level 1 played and won with clicks, on to level 2 (the scene is built again): the next opening
+        // of the shop shows what level 1 unlocked, once.
         Click(Engine.FindFirst<ShopScreen>()!.SceneObject.Find("Shop Page/Close")!);
-        DataManager.Instance.Level = 2;
-        DataManager.Instance.SaveData();
-        Click(home.SceneObject.Find("Home Buttons/Shop/Button")!);
+        Until(() => !screen.IsOpen, "the shop to close");
+        Click(home.StartText.SceneObject);
+        Until(() => GameManager.Instance?.CurrentState?.GetName() == "GameInProgress", "the playing screen");
+        var ball = Engine.FindFirst<Ball>()!;
+        var at = Camera.Main!.WorldToScreenPoint(ball.Transform.Position);
+        Click(new Vector2(at.X, at.Y));
+        Until(() => GameManager.Instance?.CurrentState?.GetName() == "Win", "the win screen", 30f);
+        var win = Engine.FindFirst<WinState>()!;
+        Frames(10);
+        Click(win.NextLevelButton.SceneObject);
+        Until(() => win.Leaderboard.DisplayedScore == 3, "the leaderboard's count");
+        Click(win.Leaderboard.SceneObject);
+        Until(() => GameManager.Instance?.CurrentState?.GetName() == "Loadout" && DataManager.Instance.Level == 2, "level 2", 30f);
+        Frames(10);
+        Click(Engine.FindFirst<LoadoutState>()!.SceneObject.Find("Home Buttons/Shop/Button")!);
         Until(() => screen.IsOpen, "the shop again");
         Frames(6);
         Assert.True(ShopManager.Instance.NewTabContent!.ActiveSelf, "the NEW tab is not shown");
