@@ -99,16 +99,17 @@ public sealed partial class BallFactory : Component
     {
         var container = Engine.Alive(EmptyParent.instance) ? EmptyParent.instance.SceneObject : null;
         var finalScale = new Vector3(littleBallScale);
+        var placement = new BurstPlacement(container);
         for (int i = 0; i < amount; i++)
         {
-            var go = Engine.Instantiate(littleBall, pos, Quaternion.Identity, container);
+            var go = Engine.Instantiate(littleBall, container);
             var c = Rng.InsideUnitCircle;
             var s = Rng.InsideUnitSphere;
             float sLength = s.Length();
             var u = sLength <= 0.00001f ? Vector3.Zero : s / sLength;
-            go.Transform.Rotation = Rotation.Euler(u.X * 360f, u.Y * 360f, u.Z * 360f);
+            var rotation = Rotation.Euler(u.X * 360f, u.Y * 360f, u.Z * 360f);
             var t = Rng.InsideUnitSphere;
-            go.Transform.Position += new Vector3(t.X, t.Z / 3f, t.Y);
+            placement.Place(go.Transform, pos, new Vector3(t.X, t.Z / 3f, t.Y), rotation);
             go.GetComponent<RigidBody>()?.AddImpulse(new Vector3(c.X * 5f, 0f, MathF.Abs(c.Y) * 5f));
             go.Transform.LocalScale = Vector3.Zero;
             go.Transform.ScaleTo(finalScale, 0.5f).SetEase(Ease.Default);
