@@ -20,12 +20,20 @@ public sealed class LevelFrameBench : IBenchmark
     private const int BurstCount = 5;
     private const int MeasuredPiles = 5;
 
+    /// <summary>
+    /// Piles played before the measured ones. The runtime starts counting calls for its optimised compilation only
+    /// once no new code has been compiled for a moment, and a burst runs code that nothing else runs: traced burst by
+    /// burst, releasing 100 little balls took 1.1–1.4 ms until about the 30th burst and 0.3–0.4 ms from there on.
+    /// Three piles (15 bursts) left the measured bursts half compiled.
+    /// </summary>
+    private const int WarmUpPiles = 8;
+
     public string Name => "level";
 
     public void Run(Action<string, double, string> report)
     {
         // Warm-up: a game runs for minutes, so measure code that the runtime has fully compiled.
-        for (int i = 0; i < 3; i++) Pile(out _);
+        for (int i = 0; i < WarmUpPiles; i++) Pile(out _);
         // The figures pool the frames of several piles: one pile's 99th percentile is its fourth-longest frame,
         // which a single pause of the machine decides.
         var times = new List<double>(Frames * MeasuredPiles);
