@@ -9,23 +9,28 @@ namespace Cupful.Desktop.Tests;
 /// <summary>
 /// The game in a real window, clicked through the window system like a player: home, settings (a switch
 /// flipped, still flipped after the program starts again), play, win, the leaderboard, the next level.
-/// A screenshot of every step is checked where it matters.
+/// A screenshot of every step is checked where it matters. The game runs in the window the window tests
+/// share; "starting again" is a fresh run of the engine in it, which reads the preferences from the file.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class GameRoadWindowTests : IDisposable
 {
+    private readonly DemoWindowFixture _fx;
     private readonly string _data = Directory.CreateTempSubdirectory("cupful-road-").FullName;
     private readonly string _shots;
     private DesktopWindow? _window;
 
-    public GameRoadWindowTests()
+    public GameRoadWindowTests(DemoWindowFixture fx)
     {
+        _fx = fx;
         _shots = Path.Combine(_data, "shots");
         Directory.CreateDirectory(_shots);
     }
 
     public void Dispose()
     {
-        _window?.Dispose();
+        AppPaths.OverrideDataPath(null);
+        _fx.ShowDemo();
         if (Environment.GetEnvironmentVariable("CUPFUL_KEEP_SHOTS") is { Length: > 0 } keep) CopyShots(keep);
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
@@ -37,18 +42,13 @@ public sealed class GameRoadWindowTests : IDisposable
         foreach (var f in Directory.GetFiles(_shots)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)), overwrite: true);
     }
 
+    /// <summary>A fresh run of the game on the test's data folder: the engine, its preferences and save read anew.</summary>
     private void Open()
     {
-        Assert.True(VirtualDisplay.Ensure(out var why), why);
+        _window = _fx.Require();
         SeenToday.Write(_data);
         AppPaths.OverrideDataPath(_data);
-        // A display server just started on a busy machine may take a moment to take clients.
-        for (int attempt = 0; attempt < 5 && _window == null; attempt++)
-        {
-            if (attempt > 0) Thread.Sleep(1000);
-            _window = DesktopWindow.Open(new DesktopOptions { RegisterContent = GameContent.Register, Silent = true, Seed = 5, SeedGiven = true }, out why);
-        }
-        Assert.True(_window != null, why);
+        _window.Boot(GameContent.Register, 0, 5, seeded: true);
         Until(() => Screen("Loadout") && Engine.FindFirst<Ball>() != null, "the home screen with the level");
         Frames(20);
     }
@@ -140,8 +140,6 @@ public sealed class GameRoadWindowTests : IDisposable
         Assert.False(ShowsOn(Shot("3-settings-sound-off"), sound), "the sound switch still looks on");
 
         // The program starts again (a fresh engine: the preferences are read from the file, which holds the 0).
-        _window!.Dispose();
-        _window = null;
         Assert.Contains("\"SoundPreference\": 0", File.ReadAllText(Path.Combine(_data, Preferences.FileName)));
         Open();
         Assert.False(Home.SoundButton.isOn);
