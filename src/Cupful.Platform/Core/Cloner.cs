@@ -21,7 +21,7 @@ internal static class Cloner
 
     // Kept between copies (a copy made while another is being made takes fresh ones).
     private static Dictionary<object, object>? _spareMap;
-    private static List<(Component From, Component To)>? _sparePairs;
+    private static List<(Component From, Component To, CopyPlan Plan)>? _sparePairs;
 
     /// <summary>How a value met in a field is copied.</summary>
     private enum ValueKind : byte { Kept, Mapped, Array, List, Record }
@@ -29,13 +29,13 @@ internal static class Cloner
     internal static SceneObject Clone(SceneObject original)
     {
         var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = _sparePairs ?? new List<(Component From, Component To)>();
+        var pairs = _sparePairs ?? new List<(Component From, Component To, CopyPlan Plan)>();
         _spareMap = null;
         _sparePairs = null;
         try
         {
             var copy = CopyTree(original, null, map, pairs);
-            foreach (var (from, to) in pairs) CopyFields(from, to, map);
+            foreach (var (from, to, plan) in pairs) CopyFields(from, to, plan, map);
             return copy;
         }
         finally
@@ -57,7 +57,7 @@ internal static class Cloner
         return target.ComponentList[original.SceneObject.ComponentList.IndexOf(original)];
     }
 
-    private static SceneObject CopyTree(SceneObject src, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    private static SceneObject CopyTree(SceneObject src, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component, CopyPlan)> pairs)
     {
         var dst = SceneObject.CreateTemplate(src.Name);
         map[src] = dst;
@@ -67,18 +67,20 @@ internal static class Cloner
         dst.Transform.LocalPosition = src.Transform.LocalPosition;
         dst.Transform.LocalRotation = src.Transform.LocalRotation;
         dst.Transform.LocalScale = src.Transform.LocalScale;
-        if (parent != null) dst.SetParent(parent, worldPositionStays: false);
+        if (parent != null) dst.AttachToTemplate(parent);
         map[src.Transform] = dst.Transform;
         var components = src.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
-            var cc = PlanOf(c.GetType()).Create();
+            var plan = PlanOf(c.GetType());
+            var cc = plan.Create();
             cc.SceneObject = dst;
+            cc.OverriddenMoments = plan.Moments;
             dst.ComponentList.Add(cc);
             map[c] = cc;
-            pairs.Add((c, cc));
+            pairs.Add((c, cc, plan));
         }
         var children = src.ChildList;
         for (int i = 0; i < children.Count; i++)
@@ -86,18 +88,18 @@ internal static class Cloner
         return dst;
     }
 
-    private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    private static void CopyFields(Component from, Component to, CopyPlan plan, Dictionary<object, object> map)
     {
         to.Enabled = from.Enabled;
-        var plan = PlanOf(from.GetType());
         plan.CopyAsIs?.Invoke(from, to);
-        foreach (var f in plan.Deep) f.SetValue(to, CopyValue(f.GetValue(from), map));
+        plan.CopyDeep?.Invoke(from, to, map);
+        foreach (var f in plan.DeepReadOnly) f.SetValue(to, CopyValue(f.GetValue(from), map));
     }
 
     private static CopyPlan PlanOf(Type type)
     {
         if (Plans.TryGetValue(type, out var plan)) return plan;
-        plan = new CopyPlan(type, FieldsOf(type), KeptAsIs);
+        plan = new CopyPlan(type, FieldsOf(type), KeptAsIs, CopyValueMethod);
         Plans[type] = plan;
         return plan;
     }
@@ -133,6 +135,8 @@ internal static class Cloner
         Kinds[type] = kind;
         return kind;
     }
+
+    private static readonly MethodInfo CopyValueMethod = typeof(Cloner).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {

@@ -61,6 +61,8 @@ public abstract class Component
     [NonSerialized] internal int FrameSlot = -1, LateFrameSlot = -1, PhysicsSlot = -1;
     /// <summary>This component's place in the registry of its kind (<see cref="ActiveComponents{T}"/>), if it has one.</summary>
     [NonSerialized] internal int RegistrySlot = -1;
+    /// <summary>The per-frame moments this component's type overrides, looked up at its first activation (copies get them from their copy plan).</summary>
+    [NonSerialized] internal Overrides.Moments OverriddenMoments = Overrides.Moments.NotYetLookedUp;
 
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;

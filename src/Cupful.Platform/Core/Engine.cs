@@ -219,9 +219,10 @@ public static class Engine
         bool shouldBeActive = c.Enabled && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy && c.Created;
         if (shouldBeActive == c.Activated) return;
         c.Activated = shouldBeActive;
-        var moments = Overrides.Of(c.GetType());
         if (shouldBeActive)
         {
+            if (c.OverriddenMoments == Overrides.Moments.NotYetLookedUp) c.OverriddenMoments = Overrides.Of(c.GetType());
+            var moments = c.OverriddenMoments;
             if ((moments & Overrides.Moments.Frame) != 0) Framers.Add(c);
             if ((moments & Overrides.Moments.LateFrame) != 0) LateFramers.Add(c);
             if ((moments & Overrides.Moments.PhysicsStep) != 0) PhysicsSteppers.Add(c);

@@ -6,7 +6,7 @@ namespace Cupful.Platform;
 internal static class Overrides
 {
     [Flags]
-    internal enum Moments { None = 0, Frame = 1, LateFrame = 2, PhysicsStep = 4 }
+    internal enum Moments : byte { None = 0, Frame = 1, LateFrame = 2, PhysicsStep = 4, NotYetLookedUp = 128 }
 
     private static readonly Dictionary<Type, Moments> Cache = new();
 

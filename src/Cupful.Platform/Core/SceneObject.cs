@@ -100,6 +100,13 @@ public sealed class SceneObject
         foreach (var child in obj.ChildList) SetInScene(child, inScene);
     }
 
+    /// <summary>Puts a fresh template object (no parent yet) under another template object, as <see cref="SetParent"/> would without moving it.</summary>
+    internal void AttachToTemplate(SceneObject parent)
+    {
+        Parent = parent;
+        parent.ChildList.Add(this);
+    }
+
     internal void DetachForDestroy()
     {
         if (Parent != null) Parent.ChildList.Remove(this);
