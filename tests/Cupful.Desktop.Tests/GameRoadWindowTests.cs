@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Cupful.Game;
 using Cupful.Platform;
@@ -13,12 +12,12 @@ namespace Cupful.Desktop.Tests;
 /// share; "starting again" is a fresh run of the engine in it, which reads the preferences from the file.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class GameRoadWindowTests : IDisposable
+public sealed class GameRoadWindowTests : GameWindowTest, IDisposable
 {
     private readonly DemoWindowFixture _fx;
     private readonly string _data = Directory.CreateTempSubdirectory("cupful-road-").FullName;
     private readonly string _shots;
-    private DesktopWindow? _window;
+    protected override string Shots => _shots;
 
     public GameRoadWindowTests(DemoWindowFixture fx)
     {
@@ -54,48 +53,6 @@ public sealed class GameRoadWindowTests : IDisposable
     }
 
     private static bool Screen(string name) => GameManager.Instance?.CurrentState?.GetName() == name;
-
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) _window!.Frame();
-    }
-
-    private void Until(Func<bool> condition, string what, float seconds = 15f)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(sw.Elapsed.TotalSeconds < seconds, $"{what} did not come (screen {GameManager.Instance?.CurrentState?.GetName()})");
-            _window!.Frame();
-        }
-    }
-
-    private Png Shot(string name)
-    {
-        string path = Path.Combine(_shots, name + ".png");
-        ScreenCapture.CaptureScreenshot(path);
-        _window!.Frame();
-        Assert.True(File.Exists(path), $"the screenshot {name} was not written");
-        return new Png(path);
-    }
-
-    /// <summary>A click through the window system at a screen point (pixels from the bottom left), held like a finger.</summary>
-    private void Click(Vector2 at)
-    {
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Assert.True(xdotool != null, "xdotool is needed to click into the window (apt-get install xdotool)");
-        var psi = new ProcessStartInfo(xdotool!) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "search", "--sync", "--name", "^" + DesktopWindow.Title + "$", "mousemove", "--window", "%1",
-                     ((int)at.X).ToString(), (Platform.Screen.Height - (int)at.Y).ToString(), "sleep", "0.05", "mousedown", "1", "sleep", "0.12", "mouseup", "1" })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var sw = Stopwatch.StartNew();
-        while (!p.HasExited && sw.ElapsedMilliseconds < 5000) _window!.Frame();
-        Assert.True(p.HasExited && p.ExitCode == 0, "xdotool: " + (p.HasExited ? p.StandardError.ReadToEnd() : "did not end"));
-        Frames(3);
-    }
-
-    private void Click(Component target) => Click(target.GetComponent<UiRect>()!.ScreenCenter);
 
     private static LoadoutState Home => Engine.FindFirst<LoadoutState>()!;
 

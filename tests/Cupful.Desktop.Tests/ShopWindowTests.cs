@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Cupful.Game;
 using Cupful.Platform;
@@ -12,13 +11,13 @@ namespace Cupful.Desktop.Tests;
 /// pixels change each time), and the NEW tab once level 1 has been played and won.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class ShopWindowTests : IDisposable
+public sealed class ShopWindowTests : GameWindowTest, IDisposable
 {
     private readonly DemoWindowFixture _fx;
     private readonly string _data = Directory.CreateTempSubdirectory("cupful-shop-").FullName;
     // CUPFUL_SHOTS keeps the pictures in a folder of one's choosing, to look at them.
     private readonly string _shots = Environment.GetEnvironmentVariable("CUPFUL_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(Path.GetTempPath(), "cupful-shop-shots-" + Guid.NewGuid().ToString("N"));
-    private DesktopWindow? _window;
+    protected override string Shots => _shots;
 
     public ShopWindowTests(DemoWindowFixture fx)
     {
@@ -43,47 +42,6 @@ public sealed class ShopWindowTests : IDisposable
         _window.Boot(GameContent.Register, 0, 5, seeded: true);
         Until(() => GameManager.Instance?.CurrentState?.GetName() == "Loadout", "the home screen");
     }
-
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) _window!.Frame();
-    }
-
-    private void Until(Func<bool> condition, string what, float seconds = 20f)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(sw.Elapsed.TotalSeconds < seconds, $"{what} did not come");
-            _window!.Frame();
-        }
-    }
-
-    private Png Shot(string name)
-    {
-        string path = Path.Combine(_shots, name + ".png");
-        ScreenCapture.CaptureScreenshot(path);
-        _window!.Frame();
-        Assert.True(File.Exists(path), $"the screenshot {name} was not written");
-        return new Png(path);
-    }
-
-    private void Click(Vector2 at)
-    {
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Assert.True(xdotool != null, "xdotool is needed to click into the window (apt-get install xdotool)");
-        var psi = new ProcessStartInfo(xdotool!) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "search", "--sync", "--name", "^" + DesktopWindow.Title + "$", "mousemove", "--window", "%1",
-                     ((int)at.X).ToString(), (Platform.Screen.Height - (int)at.Y).ToString(), "sleep", "0.05", "mousedown", "1", "sleep", "0.12", "mouseup", "1" })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var sw = Stopwatch.StartNew();
-        while (!p.HasExited && sw.ElapsedMilliseconds < 5000) _window!.Frame();
-        Assert.True(p.HasExited && p.ExitCode == 0, "xdotool: " + (p.HasExited ? p.StandardError.ReadToEnd() : "did not end"));
-        Frames(3);
-    }
-
-    private void Click(SceneObject target) => Click(target.GetComponent<UiRect>()!.ScreenCenter);
 
     /// <summary>How many pixels of the preview's square differ clearly between two pictures.</summary>
     private static int Changed(Png a, Png b, Rect area)
