@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cupful.Game;
+using Cupful.Game.Tests;
 using Cupful.Platform;
 using Velliq.Scripts.Managers;
 

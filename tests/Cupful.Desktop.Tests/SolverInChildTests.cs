@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cupful.Game;
 using Cupful.Game.Autoplay;
+using Cupful.Game.Tests;
 using Cupful.Platform;
 using Velliq.Scripts.Managers;
 

@@ -182,16 +182,7 @@ public static class RunnerStageScene
         var coin = CoinTemplate();
         var rig = new SceneObject("Coin Rig");
         rig.Transform.Position = character.Transform.Position + new Vector3(0f, 0f, CoinsAhead);
-        rig.AddComponent<Follower>(f =>
-        {
-            f.Target = character.SceneObject;
-            f.Type = Follower.FollowType.World;
-            f.FollowRotation = false;
-            f.FollowPositionX = false;
-            f.FollowPositionY = false;
-            f.InterpolatePosition = false;
-            f.AddInitialDistanceZToZOffset = true;
-        });
+        KeepPaceAlongTheRoad(rig, character);
         var spawnerObject = RunnerCourse.Child(rig, "Coin Spawner", new Vector3(0f, 0.15f, 0f));
         var spawner = spawnerObject.AddComponent<Spawner>(s =>
         {
@@ -208,6 +199,19 @@ public static class RunnerStageScene
         run.coinsAtOnce = (int)MathF.Ceiling((CoinsAhead - CameraOffset.Z + BehindCameraReturn.DefaultBehind) / spawner.MinimumGap.Z) + 1;
         run.coinIconsAtOnce = 6;
     }
+
+    /// <summary>Moves the rig down the road with the runner, keeping its distance ahead; it does not sway, turn or drop.</summary>
+    private static void KeepPaceAlongTheRoad(SceneObject rig, CharacterController character) =>
+        rig.AddComponent<Follower>(f =>
+        {
+            f.Target = character.SceneObject;
+            f.Type = Follower.FollowType.World;
+            f.FollowRotation = false;
+            f.FollowPositionX = false;
+            f.FollowPositionY = false;
+            f.InterpolatePosition = false;
+            f.AddInitialDistanceZToZOffset = true;
+        });
 
     /// <summary>A spinning gold coin that counts when the runner touches it and goes back to its pool after a while.</summary>
     private static SceneObject CoinTemplate()
@@ -229,16 +233,7 @@ public static class RunnerStageScene
     {
         var rig = new SceneObject("Clouds");
         rig.Transform.Position = new Vector3(0f, 0f, character.Transform.Position.Z);
-        rig.AddComponent<Follower>(f =>
-        {
-            f.Target = character.SceneObject;
-            f.Type = Follower.FollowType.World;
-            f.FollowRotation = false;
-            f.FollowPositionX = false;
-            f.FollowPositionY = false;
-            f.InterpolatePosition = false;
-            f.AddInitialDistanceZToZOffset = true;
-        });
+        KeepPaceAlongTheRoad(rig, character);
         // Opaque, so the renderer can draw all the puffs in one instanced call.
         var white = RunnerCourse.Mat("Cloud", new Color(1f, 1f, 1f));
         for (int i = 0; i < 5; i++)
