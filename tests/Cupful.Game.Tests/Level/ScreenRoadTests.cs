@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cupful.Game.Autoplay;
-using Cupful.Game.Tests.Content;
 using Cupful.Platform;
 using Velliq.Scripts.Managers;
 

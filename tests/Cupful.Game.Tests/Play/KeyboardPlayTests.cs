@@ -1,4 +1,3 @@
-using Cupful.Game.Tests.Content;
 using Cupful.Platform;
 
 namespace Cupful.Game.Tests.Play;

@@ -81,7 +81,7 @@ public class ScreenshotCaptureTests
     [Fact]
     public void The_game_puts_its_pictures_in_a_folder_inside_the_data_folder()
     {
-        using var run = new Content.ContentRun().Boot();
+        using var run = new Cupful.Game.Tests.ContentRun().Boot();
         var capture = Engine.FindFirst<ScreenshotCapture>()!;
         Assert.Equal(Path.Combine(AppPaths.PersistentDataPath, "Screenshots") + Path.DirectorySeparatorChar, capture._folderPath);
         Assert.Equal("Assets/Screenshots/", new ScreenshotCapture()._folderPath);

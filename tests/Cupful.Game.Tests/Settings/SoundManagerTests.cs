@@ -166,7 +166,7 @@ public class SoundManagerTests
     [Fact]
     public void A_level_won_pops_once_per_counted_little_ball_within_the_cap_on_the_effects_channel()
     {
-        using var run = new Content.ContentRun().Boot();
+        using var run = new Cupful.Game.Tests.ContentRun().Boot();
         run.WaitForLevel();
         run.StartPlaying();
         run.Host.TapWorld(run.Balls()[0].Transform.Position);

@@ -1,7 +1,7 @@
 using Cupful.Platform;
 using Velliq.Scripts.Managers;
 
-namespace Cupful.Game.Tests.Content;
+namespace Cupful.Game.Tests.Wardrobe;
 
 /// <summary>The wardrobe as the game builds it: the calendar on the first start, the shop from the home screen, the NEW tab after a won level.</summary>
 public sealed class ShopContentTests

@@ -1,6 +1,6 @@
 using Cupful.Platform;
 
-namespace Cupful.Game.Tests.Content;
+namespace Cupful.Game.Tests.Level;
 
 /// <summary>Every level can be won by a careful player: each ball tapped once the one before has arrived.</summary>
 public class LevelWinTests

@@ -1,7 +1,7 @@
 using Cupful.Platform;
 using Velliq.Scripts.Managers;
 
-namespace Cupful.Game.Tests.Content;
+namespace Cupful.Game.Tests;
 
 /// <summary>A run of the real game content in a temporary data folder, from a chosen saved level.</summary>
 internal sealed class ContentRun : IDisposable

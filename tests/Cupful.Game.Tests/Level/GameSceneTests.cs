@@ -1,7 +1,7 @@
 using Cupful.Platform;
 using Velliq.Scripts.Managers;
 
-namespace Cupful.Game.Tests.Content;
+namespace Cupful.Game.Tests.Level;
 
 public class GameSceneTests
 {
