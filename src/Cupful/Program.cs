@@ -15,6 +15,7 @@ if (options.Help)
 }
 
 if (options.DataDir != null) AppPaths.OverrideDataPath(options.DataDir);
+else if (options.SolveFile == null && options.IconPath == null && AppPaths.Home.CarryOver() is { } carried) Console.Error.WriteLine("cupful: " + carried);
 if (DataFolder.Claim() != DataFolderClaim.Claimed)
 {
     if (options.Autoplay)
