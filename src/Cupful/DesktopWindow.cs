@@ -127,7 +127,7 @@ public sealed class DesktopWindow : IDisposable
         {
             bool last = _options.Frames is { } f && Frames + 1 >= f
                         || _options.Seconds is { } s && Time.TimeSinceStart + 1f / 60f >= s;
-            if (last && _options.ScreenshotPath != null) ScreenCapture.CaptureScreenshot(_options.ScreenshotPath);
+            if (last && _options.ScreenshotPath != null) ScreenCapture.CaptureScreenshot(_options.ScreenshotPath, _options.ScreenshotSuperSize);
             if (_options.BeforeFrame != null && !_options.BeforeFrame(this)) break;
             Frame();
             if (last) break;
