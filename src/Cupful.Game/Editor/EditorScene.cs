@@ -84,8 +84,8 @@ public static class EditorScene
 
         ui.AddComponent<EditorPanel>(p =>
         {
-            p.undo = undo; p.redo = redo; p.snap = snap; p.delete = delete; p.solve = solve; p.play = play;
-            p.nudges = nudges; p.name = name; p.status = status;
+            p.UndoButton = undo; p.RedoButton = redo; p.SnapButton = snap; p.DeleteButton = delete; p.SolveButton = solve; p.PlayButton = play;
+            p.Nudges = nudges; p.NameField = name; p.Status = status;
         });
     }
 }

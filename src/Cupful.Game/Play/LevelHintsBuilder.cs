@@ -29,7 +29,7 @@ public static class LevelHintsBuilder
         ring.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Torus(BoardLayout.HoleRadius + 0.22f, 0.1f, 40, 8); r.SharedMaterial = new Material("Hint Ring", RingColor, ShaderKind.Unlit); });
         ring.SetActive(false);
 
-        var hints = canvas.AddComponent<LevelHints>(h => { h.button = button; h.buttonLabel = label; h.ring = ring; h.countdown = countdown; });
+        var hints = canvas.AddComponent<LevelHints>(h => { h.Button = button; h.ButtonLabel = label; h.Ring = ring; h.Countdown = countdown; });
         button.OnClick.AddListener(hints.Ask);
         rect.SceneObject.SetActive(false);
         return hints;

@@ -75,11 +75,11 @@ public sealed class RunnerUi
         var play = Pill(panel, "Play", "PLAY", Good, Color.White, new Vector2(0.5f, 0f), new Vector2(620, 170), new Vector2(0, 170), 96f);
         StageList = screen.AddComponent<StageListScreen>(s =>
         {
-            s.screenName = GameStateName.Loadout;
-            s.run = _run;
-            s.panel = panel;
-            s.balanceText = balanceText;
-            s.playButton = play;
+            s.ScreenName = GameStateName.Loadout;
+            s.Run = _run;
+            s.Panel = panel;
+            s.BalanceText = balanceText;
+            s.PlayButton = play;
         });
         play.OnClick.AddListener(StageList.PlayPressed);
         screen.SetActive(false);
@@ -203,12 +203,12 @@ public sealed class RunnerUi
 
         Hud = screen.AddComponent<RunHudScreen>(h =>
         {
-            h.screenName = GameStateName.GameInProgress;
-            h.run = _run;
-            h.coinText = coinText;
-            h.progressFill = fill;
-            h.progressWidth = 480f;
-            h.hint = hint;
+            h.ScreenName = GameStateName.GameInProgress;
+            h.Run = _run;
+            h.CoinText = coinText;
+            h.ProgressFill = fill;
+            h.ProgressWidth = 480f;
+            h.Hint = hint;
         });
         screen.SetActive(false);
     }
@@ -274,14 +274,14 @@ public sealed class RunnerUi
 
         var end = screen.AddComponent<RunEndScreen>(e =>
         {
-            e.screenName = name;
-            e.run = _run;
-            e.finished = finished;
-            e.headline = headline;
-            e.detail = detail;
-            e.rankUp = rankUp;
-            e.confetti = confetti;
-            e.ranks =
+            e.ScreenName = name;
+            e.Run = _run;
+            e.Finished = finished;
+            e.Headline = headline;
+            e.Detail = detail;
+            e.RankUp = rankUp;
+            e.Confetti = confetti;
+            e.Ranks =
             [
                 new GameManager.PlayerRank { Id = 1, MinLevel = 1, MaxLevel = 4, Title = "Meadow Sprinter", Description = "Quick feet on the green road" },
                 new GameManager.PlayerRank { Id = 2, MinLevel = 5, MaxLevel = 9, Title = "Beach Dasher", Description = "Sand, sun and not one punch" },
