@@ -40,13 +40,13 @@ public sealed class EditorPanel : Component
         _shownStatus = line;
         if (UndoButton != null) UndoButton.Interactable = editor.CanUndo;
         if (RedoButton != null) RedoButton.Interactable = editor.CanRedo;
-        if (SnapButton != null) EditorUi.SetLabel(SnapButton, editor.Snap ? "Snap: on" : "Snap: off");
+        if (SnapButton != null) PillButton.SetWord(SnapButton, editor.Snap ? "Snap: on" : "Snap: off");
         if (DeleteButton != null) DeleteButton.Interactable = editor.SelectedBall >= 0;
         if (Nudges != null && Nudges.ActiveSelf != editor.SelectedBall >= 0) Nudges.SetActive(editor.SelectedBall >= 0);
         if (Status != null)
         {
             Status.Text = line;
-            Status.Color = editor.Problem != null && line == editor.Problem.Message ? EditorUi.Problem : UiParts.Ink;
+            Status.Color = editor.Problem != null && line == editor.Problem.Message ? Palette.Problem : Palette.Ink;
         }
     }
 
