@@ -14,7 +14,7 @@ public static class Audio
     private sealed class RunValues
     {
         public readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
-        public readonly List<PlayRecord> Plays = new();
+        public readonly List<PlayRecord> Plays = new(KeptPlays);
     }
 
     private static readonly RunLocal<RunValues> Runs = new(() => new RunValues());

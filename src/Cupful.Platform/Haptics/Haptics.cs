@@ -16,7 +16,7 @@ public static class Haptics
     private const int KeptCalls = 256;
     private sealed class RunValues
     {
-        public readonly List<Call> Made = new();
+        public readonly List<Call> Made = new(KeptCalls);
         public bool ToldUnavailable;
         public bool Active = true;
     }

@@ -12,7 +12,7 @@ public static class ScreenCapture
     private const int KeptRequests = 64;
     private sealed class RunValues
     {
-        public readonly List<Request> Made = new();
+        public readonly List<Request> Made = new(KeptRequests);
         public readonly Queue<Request> Pending = new();
     }
 
