@@ -57,6 +57,8 @@ public static class ShopBuilder
             v.ViewRotation = Rotation.Euler(8f, 0f, 0f);
             v.Padding = 0.02f;
             v.RaycastTarget = false;
+            // Framed for the tallest outfit, not for the clothes worn at the first picture: a hat put on later stays whole.
+            v.FittedBounds = OutfitFrame.Around(PreviewAt);
         });
 
         var shop = managerObject.AddComponent<ShopManager>(s =>

@@ -24,8 +24,8 @@ public static class ShopCoinsBuilder
         var pill = UiParts.Rect(page, "Balance", new Vector2(0f, 1f), new Vector2(270, 104), new Vector2(40, -55));
         pill.Pivot = new Vector2(0f, 1f);
         UiParts.Panel(pill.SceneObject, Color.White, 52f, shadow: 8f);
-        Coin(pill.SceneObject, new Vector2(0f, 0.5f), 76f, new Vector2(52, 0));
-        var text = UiParts.Rect(pill.SceneObject, "Amount", new Vector2(0f, 0.5f), new Vector2(170, 90), new Vector2(92, 0));
+        Coin(pill.SceneObject, new Vector2(0f, 0.5f), 76f, new Vector2(16, 0));
+        var text = UiParts.Rect(pill.SceneObject, "Amount", new Vector2(0f, 0.5f), new Vector2(160, 90), new Vector2(106, 0));
         text.Pivot = new Vector2(0f, 0.5f);
         var label = UiParts.Label(text.SceneObject, "0", 56f, UiParts.Ink);
         label.Alignment = TextAlignment.Left;
@@ -40,8 +40,8 @@ public static class ShopCoinsBuilder
         var tag = UiParts.Rect(cell, "Price", new Vector2(0f, 1f), new Vector2(150, 56), new Vector2(14, -14));
         tag.Pivot = new Vector2(0f, 1f);
         UiParts.Panel(tag.SceneObject, Color.White.WithAlpha(0.92f), 28f);
-        Coin(tag.SceneObject, new Vector2(0f, 0.5f), 44f, new Vector2(28, 0));
-        var text = UiParts.Rect(tag.SceneObject, "Amount", new Vector2(0f, 0.5f), new Vector2(96, 52), new Vector2(52, 0));
+        Coin(tag.SceneObject, new Vector2(0f, 0.5f), 44f, new Vector2(8, 0));
+        var text = UiParts.Rect(tag.SceneObject, "Amount", new Vector2(0f, 0.5f), new Vector2(84, 52), new Vector2(60, 0));
         text.Pivot = new Vector2(0f, 0.5f);
         var label = UiParts.Label(text.SceneObject, "0", 38f, UiParts.Ink);
         label.Alignment = TextAlignment.Left;
@@ -77,7 +77,7 @@ public static class ShopCoinsBuilder
         var label = buy.SceneObject.GetChild(0).GetComponent<UiRect>()!;
         label.SizeDelta = new Vector2(-110f, -16f);
         label.AnchoredPosition = new Vector2(40f, 0f);
-        Coin(buy.SceneObject, new Vector2(0f, 0.5f), 84f, new Vector2(70f, 0f));
+        Coin(buy.SceneObject, new Vector2(0f, 0.5f), 84f, new Vector2(40f, 0f));
 
         var note = UiParts.Rect(card.SceneObject, "Note", new Vector2(0.5f, 0f), new Vector2(size.X - 100f, 150f), new Vector2(0, 50));
         locked.Note = UiParts.Label(note.SceneObject, "", 40f, SettingsScreens.Muted, bold: false);
