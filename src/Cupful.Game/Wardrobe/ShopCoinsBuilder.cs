@@ -6,15 +6,12 @@ namespace Cupful.Game;
 /// <summary>The shop's coin parts: the balance by the title, the price tag of a cell, and the card of a tapped locked item.</summary>
 public static class ShopCoinsBuilder
 {
-    public static readonly Color Gold = Color.FromHex("#ffc928");
-    public static readonly Color CoinFace = Color.FromHex("#fff0a8");
-
     /// <summary>A round gold coin with its face.</summary>
     public static UiRect Coin(SceneObject parent, Vector2 anchor, float size, Vector2 offset)
     {
         var coin = UiParts.Rect(parent, "Coin", anchor, new Vector2(size), offset);
-        coin.SceneObject.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Gold; i.ShadowDistance = size * 0.05f; i.RaycastTarget = false; });
-        UiParts.Fill(coin.SceneObject, "Face", size * 0.09f).SceneObject.AddComponent<Image>(i => { i.Sprite = RunnerSprites.CoinFace; i.Color = CoinFace; i.RaycastTarget = false; });
+        coin.SceneObject.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Palette.Gold; i.ShadowDistance = size * 0.05f; i.RaycastTarget = false; });
+        UiParts.Fill(coin.SceneObject, "Face", size * 0.09f).SceneObject.AddComponent<Image>(i => { i.Sprite = RunnerSprites.CoinFace; i.Color = Palette.CoinFace; i.RaycastTarget = false; });
         return coin;
     }
 
@@ -27,7 +24,7 @@ public static class ShopCoinsBuilder
         Coin(pill.SceneObject, new Vector2(0f, 0.5f), 76f, new Vector2(16, 0));
         var text = UiParts.Rect(pill.SceneObject, "Amount", new Vector2(0f, 0.5f), new Vector2(160, 90), new Vector2(106, 0));
         text.Pivot = new Vector2(0f, 0.5f);
-        var label = UiParts.Label(text.SceneObject, "0", 56f, UiParts.Ink);
+        var label = UiParts.Label(text.SceneObject, "0", 56f, Palette.Ink);
         label.Alignment = TextAlignment.Left;
         label.WordWrap = false;
         label.Shadow = false;
@@ -43,7 +40,7 @@ public static class ShopCoinsBuilder
         Coin(tag.SceneObject, new Vector2(0f, 0.5f), 44f, new Vector2(8, 0));
         var text = UiParts.Rect(tag.SceneObject, "Amount", new Vector2(0f, 0.5f), new Vector2(84, 52), new Vector2(60, 0));
         text.Pivot = new Vector2(0f, 0.5f);
-        var label = UiParts.Label(text.SceneObject, "0", 38f, UiParts.Ink);
+        var label = UiParts.Label(text.SceneObject, "0", 38f, Palette.Ink);
         label.Alignment = TextAlignment.Left;
         label.WordWrap = false;
         label.Shadow = false;
@@ -55,22 +52,22 @@ public static class ShopCoinsBuilder
     public static LockedItemCard LockedCard(SceneObject page)
     {
         var size = new Vector2(880f, 980f);
-        var (popup, card) = SettingsScreens.Popup(page, "Locked Item", size);
+        var (popup, card) = PopupParts.Popup(page, "Locked Item", size);
         var locked = popup.SceneObject.AddComponent<LockedItemCard>(c => c.Popup = popup);
-        SettingsScreens.CardHeader(card, "", locked.Close);
+        PopupParts.CardHeader(card, "", locked.Close);
         locked.Title = card.SceneObject.Find("Title")!.GetComponent<TextLabel>();
 
         var frame = UiParts.Rect(card.SceneObject, "Picture Frame", new Vector2(0.5f, 1f), new Vector2(260), new Vector2(0, -180));
-        UiParts.Panel(frame.SceneObject, SettingsScreens.Soft, 60f);
+        UiParts.Panel(frame.SceneObject, Palette.Soft, 60f);
         locked.Picture = UiParts.Fill(frame.SceneObject, "Picture", 20f).SceneObject.AddComponent<Image>(i => { i.RaycastTarget = false; i.CornerRadius = 0f; });
         var lockBadge = UiParts.Rect(frame.SceneObject, "Lock", new Vector2(1f, 0f), new Vector2(84), new Vector2(10, -10));
         lockBadge.SceneObject.AddComponent<Image>(i => { i.Sprite = WardrobeArt.Lock; i.RaycastTarget = false; });
 
         var how = UiParts.Rect(card.SceneObject, "How", new Vector2(0.5f, 1f), new Vector2(size.X - 120f, 140f), new Vector2(0, -470));
-        locked.HowText = UiParts.Label(how.SceneObject, "", 48f, UiParts.Ink, bold: false);
+        locked.HowText = UiParts.Label(how.SceneObject, "", 48f, Palette.Ink, bold: false);
         locked.HowText.Shadow = false;
 
-        var buy = SettingsScreens.PillButton(card.SceneObject, "Buy", "BUY", ScreensBuilder.Good, new Vector2(0.5f, 0f), new Vector2(520f, 140f), new Vector2(60f, 210f), 62f);
+        var buy = PillButton.Build(card.SceneObject, "Buy", "BUY", PillStyle.Card(Palette.Good, 62f), new Vector2(0.5f, 0f), new Vector2(520f, 140f), new Vector2(0f, 210f));
         buy.OnClick.AddListener(locked.Buy);
         locked.BuyButton = buy;
         locked.BuyText = buy.SceneObject.GetChild(0).GetComponent<TextLabel>();
@@ -80,7 +77,7 @@ public static class ShopCoinsBuilder
         Coin(buy.SceneObject, new Vector2(0f, 0.5f), 84f, new Vector2(40f, 0f));
 
         var note = UiParts.Rect(card.SceneObject, "Note", new Vector2(0.5f, 0f), new Vector2(size.X - 100f, 150f), new Vector2(0, 50));
-        locked.Note = UiParts.Label(note.SceneObject, "", 40f, SettingsScreens.Muted, bold: false);
+        locked.Note = UiParts.Label(note.SceneObject, "", 40f, Palette.Muted, bold: false);
         locked.Note.Shadow = false;
 
         popup.SceneObject.SetActive(false);
