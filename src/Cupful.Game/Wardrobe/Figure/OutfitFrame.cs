@@ -34,7 +34,7 @@ public static class OutfitFrame
                 reach = MathF.Max(reach, MathF.Sqrt(p.X * p.X + p.Z * p.Z));
             }
         }
-        Take(ClothCatalog.Body().Mesh, Vector3.Zero);
+        Take(ClothModels.Body().Mesh, Vector3.Zero);
         foreach (var d in ClothCatalog.All)
         {
             var m = ClothCatalog.Model(d);
