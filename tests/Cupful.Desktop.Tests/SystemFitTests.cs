@@ -72,6 +72,25 @@ public sealed class SystemFitTests
         Assert.Contains("CupfulVersion", File.ReadAllText(Path.Combine(root, "packaging", "publish.sh")));
     }
 
+    [Fact]
+    public void The_mac_bundle_promises_no_older_macos_than_its_drawing_library_was_built_for()
+    {
+        string root = RepositoryRoot();
+        string library = Path.Combine(GameProcess.Folder, "runtimes", "osx-arm64", "native", "libraylib.dylib");
+        var start = new System.Diagnostics.ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(root, "packaging", "macos", "minimum-version.sh"));
+        start.ArgumentList.Add(library);
+        using var p = System.Diagnostics.Process.Start(start)!;
+        string minimum = p.StandardOutput.ReadToEnd().Trim();
+        p.WaitForExit();
+
+        Assert.Equal(0, p.ExitCode);
+        Assert.Matches(@"^1[1-9]\.\d+$", minimum); // what raylib's build says (15.0 for the raylib in use)
+        Assert.Contains("<key>LSMinimumSystemVersion</key><string>$MINIMUM_MACOS$</string>", File.ReadAllText(Path.Combine(root, "packaging", "macos", "Info.plist")));
+        Assert.Contains("minimum-version.sh", File.ReadAllText(Path.Combine(root, "packaging", "publish.sh")));
+        Assert.Contains($"macOS {minimum.Split('.')[0]} or newer", File.ReadAllText(Path.Combine(root, "README.md")));
+    }
+
     internal static string RepositoryRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
