@@ -32,7 +32,7 @@ public sealed class RunnerBench : IBenchmark
         var dir = Path.Combine(Path.GetTempPath(), "cupful-bench-runner-" + Environment.ProcessId);
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         Directory.CreateDirectory(dir);
-        var host = HeadlessHost.Boot(GameContent.Register, seed: 3, dataDir: dir, firstScene: RunnerStageScene.BuildIndex);
+        var host = HeadlessHost.Boot(GameContent.Register, seed: 3, dataDir: dir, firstScene: SceneList.Runner.BuildIndex);
         RunnerAutoplay.AddPilot();
         var run = RunnerAutoplay.FindRun()!;
         host.RunUntil(() => GameManager.Instance!.IsGameInProgress(), 10f);

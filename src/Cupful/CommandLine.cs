@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cupful.Game;
 
 namespace Cupful;
 
@@ -147,13 +148,13 @@ public sealed class CommandLine
             }
         }
         if (o.Levels != null && !o.Autoplay) return Fail(out error, "--levels goes with --autoplay");
-        if (o.Autoplay && o.Scene != null && o.Scene != RunnerCommand.SceneName)
+        if (o.Autoplay && o.Scene != null && o.Scene != SceneList.Runner.Name)
             return Fail(out error, "--autoplay plays the game or the runner stage; it cannot go with another --scene");
         if (o.SolveFile != null && (o.Autoplay || o.Scene != null || o.LevelFile != null))
             return Fail(out error, "--solve works alone; it cannot go with --autoplay, --scene or --level-file");
         if ((o.Sent != null || o.From != null) && o.SolveFile == null) return Fail(out error, "--sent and --from go with --solve");
         if (o.LevelNumber != null && o.SolveFile == null && o.LevelFile == null) return Fail(out error, "--level goes with --solve or --level-file");
-        if (o.LevelFile != null && o.Scene != null && o.Scene != "editor") return Fail(out error, "--level-file goes with --scene editor only");
+        if (o.LevelFile != null && o.Scene != null && o.Scene != SceneList.Editor.Name) return Fail(out error, "--level-file goes with --scene editor only");
         if (o.IconPath != null && (o.Headless || o.Autoplay || o.Scene != null || o.SolveFile != null || o.LevelFile != null || o.ScreenshotPath != null))
             return Fail(out error, "--write-icon works alone (it needs the window)");
         if (o.IconSize != null && o.IconPath == null) return Fail(out error, "--icon-size goes with --write-icon");

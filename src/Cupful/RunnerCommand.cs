@@ -7,8 +7,6 @@ namespace Cupful;
 /// <summary>--scene runner: the runner stage, opened directly; with --autoplay the runner bot plays it once.</summary>
 public static class RunnerCommand
 {
-    public const string SceneName = "runner";
-
     /// <summary>Seconds the end screen stays up in the window before the bot's run closes it.</summary>
     private const float LingerSeconds = 2.5f;
 
@@ -29,7 +27,7 @@ public static class RunnerCommand
             Seed = seed,
             SeedGiven = true,
             FixedStep = true,
-            FirstScene = RunnerStageScene.BuildIndex,
+            FirstScene = SceneList.Runner.BuildIndex,
             Frames = options.Frames,
             Seconds = options.Seconds,
             ScreenshotPath = options.ScreenshotPath,

@@ -100,7 +100,7 @@ public sealed class EditorWindowTests : IDisposable
         _window = _fx.Require();
         SolverProcess.Command = ("dotnet", [Path.Combine(GameProcess.Folder, "Cupful.dll")]);
         AppPaths.OverrideDataPath(_folder);
-        _window.Boot(GameContent.Register, EditorScene.BuildIndex, 0, seeded: false);
+        _window.Boot(GameContent.Register, SceneList.Editor.BuildIndex, 0, seeded: false);
         for (int i = 0; i < 10; i++) _window.Frame();
         var editor = EditorSession.Current.Editor;
         Picture("editor-empty.png");
@@ -159,7 +159,7 @@ public sealed class EditorWindowTests : IDisposable
         Picture("won.png");
 
         ClickButton(EditorPlay.BackLabel);
-        Until(() => Scenes.ActiveBuildIndex == EditorScene.BuildIndex, "the way back to the editor");
+        Until(() => Scenes.ActiveBuildIndex == SceneList.Editor.BuildIndex, "the way back to the editor");
         Assert.Equal(2, EditorSession.Current.Editor.Level.Balls.Count);
     }
 }

@@ -41,7 +41,7 @@ public static class RunnerAutoplay
     /// <summary>Plays headless, for at most <paramref name="frameLimit"/> frames when given; writes the line; 0 only when the run finished.</summary>
     public static int RunHeadless(Action registerContent, int seed, TextWriter output, long? frameLimit = null)
     {
-        var host = HeadlessHost.Boot(registerContent, seed, firstScene: RunnerStageScene.BuildIndex);
+        var host = HeadlessHost.Boot(registerContent, seed, firstScene: SceneList.Runner.BuildIndex);
         AddPilot();
         var run = FindRun();
         float limit = frameLimit is { } frames ? MathF.Min(MaxSeconds, frames * HeadlessHost.FrameSeconds) : MaxSeconds;
