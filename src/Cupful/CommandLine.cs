@@ -25,6 +25,9 @@ public sealed class CommandLine
     public string? IconPath;
     public int? IconSize;
 
+    /// <summary>Frames a --headless run lasts unless --frames or --seconds say otherwise.</summary>
+    public const int HeadlessFrames = 600;
+
     /// <summary>The longest run --seconds may ask for (a bit over eleven days of game time).</summary>
     public const float MaxSeconds = 1_000_000f;
 
@@ -36,7 +39,7 @@ public sealed class CommandLine
     {
         get
         {
-            long? bySeconds = Seconds is { } s ? (long)Math.Ceiling(s * 60.0 - 1e-6) : null;
+            long? bySeconds = Seconds is { } s ? (long)Math.Ceiling(s * (double)Platform.Time.FramesPerSecond - 1e-6) : null;
             if (Frames is { } f) return bySeconds is { } b ? Math.Min(f, b) : f;
             return bySeconds;
         }

@@ -63,7 +63,7 @@ if (options.Autoplay) return AutoplayCommand.Run(options, seed, registerContent)
 if (options.Headless)
 {
     var host = HeadlessHost.Boot(registerContent, seed, firstScene: firstScene);
-    host.Step((int)(options.FrameLimit ?? 600));
+    host.Step((int)(options.FrameLimit ?? CommandLine.HeadlessFrames));
     Engine.ApplicationQuit();
     Console.WriteLine("STATE " + StateReport.Json());
     return RunProblems.Blocking ? 1 : 0;
