@@ -63,12 +63,11 @@ public static class RunnerStageScene
             ui.WireScore(ScoreManager.Instance);
             WireRegistry(run, stages, cells);
         };
-        var manager = new SceneObject("Game Manager").AddComponent<GameManager>(m =>
+        new SceneObject("Game Manager").AddComponent<GameManager>(m =>
         {
             m.states = [ui.StageList, ui.Hud, ui.Finish, ui.Lose];
             m.QuestPointer = ui.QuestPointer;
         });
-        _ = manager;
     }
 
     private static CharacterController BuildCharacter(RunnerRun run)
