@@ -49,7 +49,7 @@ public static class RunnerCommand
         });
         if (code != 0) return code;
         if (overAt < 0)
-            Console.WriteLine(Time.TimeSinceStart > RunnerAutoplay.MaxSeconds ? RunnerAutoplay.Line(run) : "runner: stopped before the end of the run");
+            Console.WriteLine(Time.TimeSinceStart > RunnerAutoplay.MaxSeconds ? RunnerAutoplay.Line(run) : RunnerAutoplay.StoppedLine);
         if (options.Frames != null || options.Seconds != null) Console.WriteLine("STATE " + StateReport.Json());
         return run?.Outcome == RunOutcome.Finished ? 0 : 1;
     }
