@@ -36,9 +36,16 @@ public static class ScreensBuilder
         var win = Win(canvasObject, controller);
         var lose = Lose(canvasObject, controller);
 
-        // Drawn over the screens: the popups of the home screen and the win screen's leaderboard.
+        // Drawn over the screens: the pause card, under the settings it can open; the popups of the
+        // home screen and the win screen's leaderboard.
+        var pause = PauseCardBuilder.Card(canvasObject, controller);
+        playing.pause = pause;
         var settings = SettingsScreens.SettingsPanel(canvasObject);
         var contact = SettingsScreens.ContactCard(canvasObject);
+        pause.settings = settings;
+        PauseCardBuilder.Button(playing.SceneObject, pause);
+        playing.SceneObject.AddComponent<PlayHold>();
+        root.AddComponent<PlayOnLoad>(p => p.home = home);
         win._leaderboard = SettingsScreens.LeaderboardOverlay(canvasObject);
         win._defaultFlag = SettingsScreens.DefaultFlag;
         home.SoundButton = settings.SoundSwitch!;

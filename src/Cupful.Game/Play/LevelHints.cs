@@ -35,7 +35,6 @@ public sealed class LevelHints : Component
     [NonSerialized] private double _playTime;
     [NonSerialized] private bool _playing;
     [NonSerialized] private SolverProcess? _solving;
-    [NonSerialized] private float _heldTimeScale = 1f;
     [NonSerialized] private int _shownLeft = -1;
     [NonSerialized] private float _failureShown;
     [NonSerialized] private int _shownKey = -1;
@@ -83,8 +82,7 @@ public sealed class LevelHints : Component
         Left--;
         Hint = null;
         Failure = null;
-        _heldTimeScale = Time.TimeScale;
-        Time.TimeScale = 0f; // the game holds still while the solver works
+        TimeHold.Hold(this); // the game holds still while the solver works
         _solving = SolverProcess.Start(file, "--level", DataManager.Instance.Level.ToString(CultureInfo.InvariantCulture),
             "--sent", sent.ToString(), "--from", (_playTime + 0.3).ToString("0.00", CultureInfo.InvariantCulture));
     }
@@ -93,7 +91,7 @@ public sealed class LevelHints : Component
     {
         var run = _solving!;
         _solving = null;
-        Time.TimeScale = _heldTimeScale;
+        TimeHold.Release(this);
         if (run.Plan is { } plan)
         {
             foreach (var t in plan.Taps)
@@ -163,8 +161,8 @@ public sealed class LevelHints : Component
 
     protected override void OnDestroyed()
     {
+        TimeHold.Release(this);
         if (_solving == null) return;
-        Time.TimeScale = _heldTimeScale;
         _solving.Dispose();
         _solving = null;
     }
