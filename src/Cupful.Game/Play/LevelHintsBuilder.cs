@@ -7,6 +7,8 @@ namespace Cupful.Game;
 public static class LevelHintsBuilder
 {
     public static readonly Color RingColor = Color.FromHex("#ffd84a");
+    /// <summary>The coin-gold pill that shows an extra hint's price.</summary>
+    public static readonly Color HintPriceBack = Color.FromHex("#f2a81d");
 
     public static LevelHints Build()
     {
@@ -20,6 +22,13 @@ public static class LevelHintsBuilder
         var label = UiParts.Label(UiParts.Fill(rect.SceneObject, "Label", 8).SceneObject, "?", 84f, UiParts.Ink);
         label.WordWrap = false;
 
+        var price = UiParts.Rect(canvas, "Hint Price", new Vector2(1f, 1f), new Vector2(200, 56), new Vector2(-35f, -206f));
+        UiParts.Panel(price.SceneObject, HintPriceBack, 28f);
+        var priceLabel = UiParts.Label(UiParts.Fill(price.SceneObject, "Label", 4).SceneObject, "", 36f, Color.White);
+        priceLabel.WordWrap = false;
+        priceLabel.Shadow = false;
+        price.SceneObject.SetActive(false);
+
         var line = UiParts.Rect(canvas, "Hint Countdown", new Vector2(0.5f, 1f), new Vector2(640, 96), new Vector2(0f, -222f));
         var countdown = UiParts.Label(line.SceneObject, "", 58f, LevelHints.Ink);
         countdown.ShadowColor = new Color(1f, 1f, 1f, 0.9f);
@@ -29,7 +38,7 @@ public static class LevelHintsBuilder
         ring.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Torus(BoardLayout.HoleRadius + 0.22f, 0.1f, 40, 8); r.SharedMaterial = new Material("Hint Ring", RingColor, ShaderKind.Unlit); });
         ring.SetActive(false);
 
-        var hints = canvas.AddComponent<LevelHints>(h => { h.button = button; h.buttonLabel = label; h.ring = ring; h.countdown = countdown; });
+        var hints = canvas.AddComponent<LevelHints>(h => { h.button = button; h.buttonLabel = label; h.ring = ring; h.countdown = countdown; h.priceLabel = priceLabel; });
         button.OnClick.AddListener(hints.Ask);
         rect.SceneObject.SetActive(false);
         return hints;
