@@ -71,6 +71,8 @@ public sealed class DesktopWindow : IDisposable
             why = "the window could not be opened (the display or its OpenGL did not answer)";
             return null;
         }
+        ShortClicks.Install();
+        if (OperatingSystem.IsLinux() && ShortClicks.Problem is { } missing) Console.Error.WriteLine("Clicks shorter than a frame are not caught: " + missing);
         return new DesktopWindow(options);
     }
 
