@@ -32,7 +32,7 @@ public sealed class HintWaitTests : IDisposable
 
     private void Ask(LevelHints hints)
     {
-        _host.Tap(hints.button!.GetComponent<UiRect>()!.ScreenCenter);
+        _host.Tap(hints.Button!.GetComponent<UiRect>()!.ScreenCenter);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (hints.Solving && clock.Elapsed.TotalSeconds < 90) { _host.Step(); Thread.Sleep(4); }
         Assert.False(hints.Solving, "the hint did not come");
@@ -55,14 +55,14 @@ public sealed class HintWaitTests : IDisposable
         // Well past the old few seconds, still within its moment: the ring and "now" stay.
         _host.RunUntil(() => hints.PlayTime >= hint.Seconds + LevelHints.NowSeconds - 0.2, 30f);
         _host.Step();
-        Assert.True(hints.ring!.ActiveInHierarchy);
-        Assert.Equal($"Tap {hint.Ball} now!", hints.countdown!.Text);
+        Assert.True(hints.Ring!.ActiveInHierarchy);
+        Assert.Equal($"Tap {hint.Ball} now!", hints.Countdown!.Text);
 
         // The moment passes: said on the line, the hint is back to be asked again.
         _host.RunFor(0.4f);
         Assert.Null(hints.Hint);
-        Assert.False(hints.ring.ActiveInHierarchy);
-        Assert.Equal($"Missed the moment for {hint.Ball}: ask again", hints.countdown.Text);
+        Assert.False(hints.Ring.ActiveInHierarchy);
+        Assert.Equal($"Missed the moment for {hint.Ball}: ask again", hints.Countdown.Text);
         Assert.Equal(LevelHints.PerLevel, hints.Left);
 
         // Asked again: a new hint, which goes once its ball is tapped.
@@ -72,7 +72,7 @@ public sealed class HintWaitTests : IDisposable
         _host.TapWorld(BallNumbered(hint.Ball).Transform.Position);
         _host.Step();
         Assert.Null(hints.Hint);
-        Assert.False(hints.ring.ActiveInHierarchy);
+        Assert.False(hints.Ring.ActiveInHierarchy);
         Assert.Equal(LevelHints.PerLevel - 1, hints.Left);
     }
 
@@ -82,9 +82,9 @@ public sealed class HintWaitTests : IDisposable
         var hints = Play(coins: LevelHints.ExtraPrice + 4);
         hints.Left = 0;
         _host.Step();
-        Assert.Equal("+?", hints.buttonLabel!.Text);
-        Assert.True(hints.priceLabel!.SceneObject.ActiveInHierarchy);
-        Assert.Equal($"{LevelHints.ExtraPrice} coins", hints.priceLabel.Text);
+        Assert.Equal("+?", hints.ButtonLabel!.Text);
+        Assert.True(hints.PriceLabel!.SceneObject.ActiveInHierarchy);
+        Assert.Equal($"{LevelHints.ExtraPrice} coins", hints.PriceLabel.Text);
 
         Ask(hints);
         Assert.NotNull(hints.Hint);
@@ -97,7 +97,7 @@ public sealed class HintWaitTests : IDisposable
         _host.Step();
         Ask(hints);
         Assert.Null(hints.Hint);
-        Assert.Equal($"An extra hint costs {LevelHints.ExtraPrice} coins: you have 4", hints.countdown!.Text);
+        Assert.Equal($"An extra hint costs {LevelHints.ExtraPrice} coins: you have 4", hints.Countdown!.Text);
         Assert.Equal(4, SavedCoins());
     }
 }

@@ -15,9 +15,7 @@ public sealed class PauseCard : Component
     public SettingsPanel? settings;
 
     /// <summary>Set by Restart; the next scene's home screen starts the level at once.</summary>
-    private static bool _playOnLoad;
-
-    static PauseCard() => RunState.OnReset(() => _playOnLoad = false);
+    private static readonly RunLocal<bool> PlayOnLoad = new(() => false);
 
     public PopupWindow? Popup => GetComponent<PopupWindow>();
 
@@ -34,13 +32,13 @@ public sealed class PauseCard : Component
 
     public void Restart()
     {
-        _playOnLoad = true;
+        PlayOnLoad.Value = true;
         Leave();
     }
 
     public void Home()
     {
-        _playOnLoad = false;
+        PlayOnLoad.Value = false;
         Leave();
     }
 
@@ -56,8 +54,8 @@ public sealed class PauseCard : Component
     /// <summary>True once after a restart: the home screen then starts the level without waiting for a tap.</summary>
     internal static bool TakePlayOnLoad()
     {
-        bool play = _playOnLoad;
-        _playOnLoad = false;
+        bool play = PlayOnLoad.Value;
+        PlayOnLoad.Value = false;
         return play;
     }
 }

@@ -9,10 +9,15 @@ namespace Cupful.Game;
 /// </summary>
 public static class TimeHold
 {
-    private static readonly List<object> Holders = new();
-    private static float _heldScale = 1f;
+    private sealed class State
+    {
+        public readonly List<object> Holders = new();
+        public float HeldScale = 1f;
+    }
 
-    static TimeHold() => RunState.OnReset(() => { Holders.Clear(); _heldScale = 1f; });
+    private static readonly RunLocal<State> Run = new(() => new());
+
+    private static List<object> Holders => Run.Value.Holders;
 
     public static bool Held => Holders.Count > 0;
 
@@ -21,7 +26,7 @@ public static class TimeHold
     public static void Hold(object holder)
     {
         if (Holders.Contains(holder)) return;
-        if (Holders.Count == 0) _heldScale = Time.TimeScale;
+        if (Holders.Count == 0) Run.Value.HeldScale = Time.TimeScale;
         Holders.Add(holder);
         Time.TimeScale = 0f;
     }
@@ -29,7 +34,7 @@ public static class TimeHold
     public static void Release(object holder)
     {
         if (!Holders.Remove(holder) || Holders.Count > 0) return;
-        Time.TimeScale = _heldScale;
+        Time.TimeScale = Run.Value.HeldScale;
     }
 
     /// <summary>Holds or releases, as <paramref name="hold"/> says.</summary>

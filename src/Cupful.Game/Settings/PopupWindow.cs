@@ -16,21 +16,21 @@ public sealed class PopupWindow : Component
     [NonSerialized] private bool _closing, _moving;
 
     /// <summary>Popups shown now (opening, open or closing): the game holds still over them.</summary>
-    public static int ActiveCount { get; private set; }
+    public static int ActiveCount => Active.Value;
 
-    static PopupWindow() => RunState.OnReset(() => ActiveCount = 0);
+    private static readonly RunLocal<int> Active = new(() => 0);
 
     public bool IsOpen => SceneObject.ActiveSelf && !_closing;
 
     protected override void OnActivate()
     {
-        ActiveCount++;
+        Active.Value++;
         BackKey.Add(this, BackKey.PopupLayer, Back);
     }
 
     protected override void OnDeactivate()
     {
-        ActiveCount--;
+        Active.Value--;
         BackKey.Remove(this);
     }
 

@@ -17,9 +17,9 @@ public static class BackKey
 
     public delegate bool Step();
 
-    private static readonly List<(object owner, int layer, Step step)> Steps = new();
+    private static readonly RunLocal<List<(object owner, int layer, Step step)>> Registered = new(() => new());
 
-    static BackKey() => RunState.OnReset(Steps.Clear);
+    private static List<(object owner, int layer, Step step)> Steps => Registered.Value;
 
     /// <summary>Registers (or moves to the top of its layer) the step of <paramref name="owner"/>.</summary>
     public static void Add(object owner, int layer, Step step)
@@ -37,15 +37,16 @@ public static class BackKey
     /// <summary>Takes one step back; false when nothing took it.</summary>
     public static bool Press()
     {
+        var steps = Steps;
         for (int layer = int.MaxValue; ;)
         {
             // The highest layer below the one tried last, newest step first.
             int best = int.MinValue;
-            for (int i = 0; i < Steps.Count; i++)
-                if (Steps[i].layer < layer && Steps[i].layer > best) best = Steps[i].layer;
+            for (int i = 0; i < steps.Count; i++)
+                if (steps[i].layer < layer && steps[i].layer > best) best = steps[i].layer;
             if (best == int.MinValue) return false;
-            for (int i = Steps.Count - 1; i >= 0; i--)
-                if (i < Steps.Count && Steps[i].layer == best && Steps[i].step()) return true;
+            for (int i = steps.Count - 1; i >= 0; i--)
+                if (i < steps.Count && steps[i].layer == best && steps[i].step()) return true;
             layer = best;
         }
     }
