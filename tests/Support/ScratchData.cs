@@ -9,7 +9,7 @@ namespace Cupful.Testing;
 /// </summary>
 public static class ScratchData
 {
-    public const string Prefix = "cupful-test-scratch-";
+    public const string Prefix = "cupful-scratch-";
 
     public static string Home { get; private set; } = "";
 
