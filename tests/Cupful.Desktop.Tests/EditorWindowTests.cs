@@ -57,7 +57,7 @@ public sealed class EditorWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
         Until(() => GameManager.Instance!.IsGameInProgress(), "the start of play");
 
         var hints = Engine.FindFirst<LevelHints>()!;
-        Click(hints.button!);
+        Click(hints.Button!);
         Until(() => !hints.Solving && hints.Hint != null, "the hint");
         Frames(5);
         Shot("hint");

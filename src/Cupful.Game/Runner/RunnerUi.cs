@@ -11,11 +11,6 @@ namespace Cupful.Game;
 /// <summary>The runner stage's canvas: the stage list, the countdown, the running HUD and the two end screens.</summary>
 public sealed class RunnerUi
 {
-    public static readonly Color Good = Color.FromHex("#45c486");
-    public static readonly Color Accent = Color.FromHex("#ff4f8b");
-    public static readonly Color Gold = Color.FromHex("#ffc928");
-    public static readonly Color Hint = Color.FromHex("#6b83a2");
-
     public StageListScreen StageList = null!;
     public RunHudScreen Hud = null!;
     public RunEndScreen Finish = null!;
@@ -55,16 +50,16 @@ public sealed class RunnerUi
         UiParts.Panel(panel, new Color(1f, 1f, 1f, 0.3f), 0f, blocksTaps: true);
 
         var title = UiParts.Rect(panel, "Title", new Vector2(0.5f, 1f), new Vector2(900, 200), new Vector2(0, -150));
-        UiParts.Label(title.SceneObject, "RUN!", 150f, Accent);
+        UiParts.Label(title.SceneObject, "RUN!", 150f, Palette.Accent);
         var subtitle = UiParts.Rect(panel, "Subtitle", new Vector2(0.5f, 1f), new Vector2(900, 90), new Vector2(0, -300));
-        UiParts.Label(subtitle.SceneObject, "Pick a stage", 60f, UiParts.Ink, bold: false);
+        UiParts.Label(subtitle.SceneObject, "Pick a stage", 60f, Palette.Ink, bold: false);
 
         var balance = UiParts.Rect(panel, "Balance", new Vector2(1f, 1f), new Vector2(290, 110), new Vector2(-175, -70));
         UiParts.Panel(balance.SceneObject, Color.White.WithAlpha(0.92f), 55f, shadow: 8f);
         CoinImage(balance.SceneObject, new Vector2(0f, 0.5f), new Vector2(58, 0), 80f);
-        var balanceText = UiParts.Label(UiParts.Rect(balance.SceneObject, "Amount", new Vector2(0.5f, 0.5f), new Vector2(170, 100), new Vector2(30, 0)).SceneObject, "0", 64f, UiParts.Ink);
+        var balanceText = UiParts.Label(UiParts.Rect(balance.SceneObject, "Amount", new Vector2(0.5f, 0.5f), new Vector2(170, 100), new Vector2(30, 0)).SceneObject, "0", 64f, Palette.Ink);
 
-        var home = Pill(panel, "Home", "HOME", Color.White, UiParts.Ink, new Vector2(0f, 1f), new Vector2(250, 110), new Vector2(155, -70), 52f);
+        var home = PillButton.Build(panel, "Home", "HOME", PillStyle.Road(Color.White, Palette.Ink, 52f), new Vector2(0f, 1f), new Vector2(250, 110), new Vector2(155, -70));
         home.OnClick.AddListener(_run.Home);
 
         _cellList = UiParts.Rect(panel, "Cells", new Vector2(0.5f, 0.5f), new Vector2(940, 1020), new Vector2(0, 40)).SceneObject;
@@ -72,14 +67,14 @@ public sealed class RunnerUi
         var sheet = UiParts.Rect(_cellList, "Sheet", new Vector2(0.5f, 1f), new Vector2(970, 1040), new Vector2(0, -140));
         UiParts.Panel(sheet.SceneObject, Color.White.WithAlpha(0.7f), 64f);
 
-        var play = Pill(panel, "Play", "PLAY", Good, Color.White, new Vector2(0.5f, 0f), new Vector2(620, 170), new Vector2(0, 170), 96f);
+        var play = PillButton.Build(panel, "Play", "PLAY", PillStyle.Road(Palette.Good, Color.White, 96f), new Vector2(0.5f, 0f), new Vector2(620, 170), new Vector2(0, 170));
         StageList = screen.AddComponent<StageListScreen>(s =>
         {
-            s.screenName = GameStateName.Loadout;
-            s.run = _run;
-            s.panel = panel;
-            s.balanceText = balanceText;
-            s.playButton = play;
+            s.ScreenName = GameStateName.Loadout;
+            s.Run = _run;
+            s.Panel = panel;
+            s.BalanceText = balanceText;
+            s.PlayButton = play;
         });
         play.OnClick.AddListener(StageList.PlayPressed);
         screen.SetActive(false);
@@ -94,7 +89,7 @@ public sealed class RunnerUi
             var stage = stages[i];
             var cell = UiParts.Rect(_cellList, "Cell " + stage.Id, new Vector2(0.5f, 1f), new Vector2(920, 300), new Vector2(0, -170 - i * 340)).SceneObject;
             var glow = UiParts.Rect(cell, "Unlock Glow", new Vector2(0.5f, 0.5f), new Vector2(980, 360)).SceneObject;
-            UiParts.Panel(glow, Gold.WithAlpha(0.55f), 90f);
+            UiParts.Panel(glow, Palette.Gold.WithAlpha(0.55f), 90f);
             glow.SetActive(false);
             UiParts.Panel(cell, Color.White.WithAlpha(0.95f), 48f, shadow: 10f);
 
@@ -114,12 +109,12 @@ public sealed class RunnerUi
 
             var name = UiParts.Rect(cell, "Name", new Vector2(0f, 1f), new Vector2(520, 170), new Vector2(370, -95));
             name.Pivot = new Vector2(0f, 0.5f);
-            var label = UiParts.Label(name.SceneObject, stage.Name, 66f, UiParts.Ink);
+            var label = UiParts.Label(name.SceneObject, stage.Name, 66f, Palette.Ink);
             label.Alignment = TextAlignment.Left;
 
-            var select = Pill(cell, "Select", "SELECT", Accent, Color.White, new Vector2(1f, 0f), new Vector2(280, 100), new Vector2(-30, 30), 52f);
+            var select = PillButton.Build(cell, "Select", "SELECT", PillStyle.Road(Palette.Accent, Color.White, 52f), new Vector2(1f, 0f), new Vector2(280, 100), new Vector2(-30, 30));
             var selected = UiParts.Rect(cell, "Selected", new Vector2(1f, 0f), new Vector2(280, 100), new Vector2(-30, 30)).SceneObject;
-            UiParts.Panel(selected, Good, 50f);
+            UiParts.Panel(selected, Palette.Good, 50f);
             var tick = UiParts.Rect(selected, "Tick", new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(48, 0));
             tick.SceneObject.AddComponent<Image>(im => { im.Sprite = IconArt.Check; im.Color = Color.White; im.RaycastTarget = false; });
             UiParts.Label(UiParts.Rect(selected, "Word", new Vector2(0.5f, 0.5f), new Vector2(190, 90), new Vector2(42, 0)).SceneObject, "READY", 46f, Color.White);
@@ -135,7 +130,7 @@ public sealed class RunnerUi
                 c.selectButton = select;
                 c.particle = glow;
             });
-            select.OnClick.AddListener(() => { SoundManager.Instance.PlayClickSound(); _run.SelectStage(stage); });
+            select.OnClick.AddListener(() => _run.SelectStage(stage));
             cells.Add(list);
         }
         return cells;
@@ -147,7 +142,7 @@ public sealed class RunnerUi
     {
         Countdown = UiParts.Rect(canvas, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(380, 380), new Vector2(0, 200)).SceneObject;
         Countdown.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Color.White.WithAlpha(0.9f); i.ShadowDistance = 12f; i.RaycastTarget = false; });
-        CountdownText = UiParts.Label(UiParts.Fill(Countdown, "Digit", 20).SceneObject, "3", 260f, Accent);
+        CountdownText = UiParts.Label(UiParts.Fill(Countdown, "Digit", 20).SceneObject, "3", 260f, Palette.Accent);
     }
 
     private void BuildHud(SceneObject canvas, Camera camera)
@@ -157,7 +152,7 @@ public sealed class RunnerUi
         var counter = UiParts.Rect(screen, "Coin Counter", new Vector2(1f, 1f), new Vector2(290, 110), new Vector2(-175, -70));
         UiParts.Panel(counter.SceneObject, Color.White.WithAlpha(0.92f), 55f, shadow: 8f);
         var coinSpot = CoinImage(counter.SceneObject, new Vector2(0f, 0.5f), new Vector2(58, 0), 80f);
-        var coinText = UiParts.Label(UiParts.Rect(counter.SceneObject, "Amount", new Vector2(0.5f, 0.5f), new Vector2(170, 100), new Vector2(30, 0)).SceneObject, "0", 64f, UiParts.Ink);
+        var coinText = UiParts.Label(UiParts.Rect(counter.SceneObject, "Amount", new Vector2(0.5f, 0.5f), new Vector2(170, 100), new Vector2(30, 0)).SceneObject, "0", 64f, Palette.Ink);
         _coinSpot = coinSpot;
         _coinText = coinText;
 
@@ -167,21 +162,21 @@ public sealed class RunnerUi
         track.SceneObject.AddComponent<ProgressBar>();
         var fill = UiParts.Rect(track.SceneObject, "Fill", new Vector2(0f, 0.5f), new Vector2(0, 30), new Vector2(10, 0));
         fill.Pivot = new Vector2(0f, 0.5f);
-        UiParts.Panel(fill.SceneObject, Accent, 15f);
+        UiParts.Panel(fill.SceneObject, Palette.Accent, 15f);
         var flag = UiParts.Rect(track.SceneObject, "Flag", new Vector2(1f, 0.5f), new Vector2(70, 70), new Vector2(20, 0));
-        flag.SceneObject.AddComponent<Image>(i => { i.Sprite = RunnerSprites.Marker; i.Color = Accent; i.RaycastTarget = false; });
+        flag.SceneObject.AddComponent<Image>(i => { i.Sprite = RunnerSprites.Marker; i.Color = Palette.Accent; i.RaycastTarget = false; });
 
         var hint = UiParts.Rect(screen, "Hint", new Vector2(0.5f, 0f), new Vector2(900, 120), new Vector2(0, 300)).SceneObject;
         UiParts.Panel(hint, Color.White.WithAlpha(0.85f), 60f, shadow: 8f);
-        UiParts.Label(UiParts.Fill(hint, "Words", 10).SceneObject, "Drag or use ← → to steer", 56f, UiParts.Ink, bold: false);
+        UiParts.Label(UiParts.Fill(hint, "Words", 10).SceneObject, "Drag or use ← → to steer", 56f, Palette.Ink, bold: false);
         hint.AddComponent<AutoHide>(h => h._delay = 3);
 
         // The quest pointer to the finish line, over everything else of the HUD.
         var area = UiParts.Fill(screen, "Pointer Area");
         var pointer = UiParts.Rect(area.SceneObject, "Pointer", new Vector2(0.5f, 0.5f), new Vector2(120, 120));
-        var pointerImage = pointer.SceneObject.AddComponent<Image>(i => { i.Sprite = RunnerSprites.Arrow; i.Color = Accent; i.RaycastTarget = false; });
+        var pointerImage = pointer.SceneObject.AddComponent<Image>(i => { i.Sprite = RunnerSprites.Arrow; i.Color = Palette.Accent; i.RaycastTarget = false; });
         var text = UiParts.Rect(pointer.SceneObject, "Label", new Vector2(0.5f, 0.5f), new Vector2(220, 70), new Vector2(-140, 0));
-        UiParts.Label(text.SceneObject, "FINISH", 44f, Accent);
+        UiParts.Label(text.SceneObject, "FINISH", 44f, Palette.Accent);
         QuestPointer = area.SceneObject.AddComponent<QuestPointer>(q =>
         {
             q.mainCamera = camera;
@@ -203,12 +198,12 @@ public sealed class RunnerUi
 
         Hud = screen.AddComponent<RunHudScreen>(h =>
         {
-            h.screenName = GameStateName.GameInProgress;
-            h.run = _run;
-            h.coinText = coinText;
-            h.progressFill = fill;
-            h.progressWidth = 480f;
-            h.hint = hint;
+            h.ScreenName = GameStateName.GameInProgress;
+            h.Run = _run;
+            h.CoinText = coinText;
+            h.ProgressFill = fill;
+            h.ProgressWidth = 480f;
+            h.Hint = hint;
         });
         screen.SetActive(false);
     }
@@ -221,7 +216,7 @@ public sealed class RunnerUi
         UiParts.Panel(screen, new Color(1f, 1f, 1f, 0.3f), 0f, blocksTaps: true);
         // The glow sits behind the panel, so it comes first.
         var glow = finished ? UiParts.Rect(screen, "Glow", new Vector2(0.5f, 0.5f), new Vector2(1060, 1060), new Vector2(0, 180)).SceneObject : null;
-        glow?.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Gold.WithAlpha(0.35f); i.RaycastTarget = false; });
+        glow?.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Palette.Gold.WithAlpha(0.35f); i.RaycastTarget = false; });
         var panel = UiParts.Rect(screen, "Panel", new Vector2(0.5f, 0.5f), new Vector2(880, finished ? 1000 : 640), new Vector2(0, 160)).SceneObject;
 
         RankUp? rankUp = null;
@@ -230,14 +225,14 @@ public sealed class RunnerUi
         if (finished)
         {
             UiParts.Panel(panel, Color.White.WithAlpha(0.96f), 80f, shadow: 14f);
-            headline = UiParts.Label(UiParts.Rect(panel, "Finish", new Vector2(0.5f, 1f), new Vector2(820, 170), new Vector2(0, -60)).SceneObject, "FINISH!", 130f, Good);
+            headline = UiParts.Label(UiParts.Rect(panel, "Finish", new Vector2(0.5f, 1f), new Vector2(820, 170), new Vector2(0, -60)).SceneObject, "FINISH!", 130f, Palette.Good);
             var info = UiParts.Rect(panel, "Info", new Vector2(0.5f, 1f), new Vector2(820, 80), new Vector2(0, -250)).SceneObject;
-            UiParts.Label(info, "RANK UP!", 54f, Hint);
+            UiParts.Label(info, "RANK UP!", 54f, Palette.Hint);
             var newTitle = UiParts.Rect(panel, "New Title", new Vector2(0.5f, 1f), new Vector2(820, 70), new Vector2(0, -320)).SceneObject;
-            UiParts.Label(newTitle, "your new title", 44f, Hint, bold: false);
-            var title = UiParts.Label(UiParts.Rect(panel, "Title", new Vector2(0.5f, 1f), new Vector2(820, 120), new Vector2(0, -400)).SceneObject, "", 86f, Accent);
-            var description = UiParts.Label(UiParts.Rect(panel, "Description", new Vector2(0.5f, 1f), new Vector2(760, 100), new Vector2(0, -515)).SceneObject, "", 46f, UiParts.Ink, bold: false);
-            detail = UiParts.Label(UiParts.Rect(panel, "Coins", new Vector2(0.5f, 0f), new Vector2(820, 150), new Vector2(0, 255)).SceneObject, "", 58f, UiParts.Ink);
+            UiParts.Label(newTitle, "your new title", 44f, Palette.Hint, bold: false);
+            var title = UiParts.Label(UiParts.Rect(panel, "Title", new Vector2(0.5f, 1f), new Vector2(820, 120), new Vector2(0, -400)).SceneObject, "", 86f, Palette.Accent);
+            var description = UiParts.Label(UiParts.Rect(panel, "Description", new Vector2(0.5f, 1f), new Vector2(760, 100), new Vector2(0, -515)).SceneObject, "", 46f, Palette.Ink, bold: false);
+            detail = UiParts.Label(UiParts.Rect(panel, "Coins", new Vector2(0.5f, 0f), new Vector2(820, 150), new Vector2(0, 255)).SceneObject, "", 58f, Palette.Ink);
 
             var burst = new SceneObject("Rank Confetti");
             burst.SetParent(camera.SceneObject, worldPositionStays: false);
@@ -247,7 +242,7 @@ public sealed class RunnerUi
             {
                 p.PlayOnActivate = false; p.Burst = 140; p.MaxParticles = 180; p.ConeAngle = 55f; p.SpeedMin = 4f; p.SpeedMax = 9f;
                 p.Gravity = new Vector3(0, -7f, 0); p.LifetimeMin = 1.2f; p.LifetimeMax = 2.2f; p.SizeMin = 0.08f; p.SizeMax = 0.18f;
-                p.StartColor = Accent; p.EndColor = Gold.WithAlpha(0f); p.Seed = 5;
+                p.StartColor = Palette.Accent; p.EndColor = Palette.Gold.WithAlpha(0f); p.Seed = 5;
             });
             burst.SetActive(false);
             rankUp = panel.AddComponent<RankUp>(r =>
@@ -263,25 +258,25 @@ public sealed class RunnerUi
         else
         {
             UiParts.Panel(panel, Color.White.WithAlpha(0.96f), 80f, shadow: 14f);
-            headline = UiParts.Label(UiParts.Rect(panel, "Headline", new Vector2(0.5f, 1f), new Vector2(820, 180), new Vector2(0, -130)).SceneObject, "OOPS!", 120f, Accent);
-            detail = UiParts.Label(UiParts.Rect(panel, "Detail", new Vector2(0.5f, 0.5f), new Vector2(820, 120), new Vector2(0, 10)).SceneObject, "", 60f, UiParts.Ink);
+            headline = UiParts.Label(UiParts.Rect(panel, "Headline", new Vector2(0.5f, 1f), new Vector2(820, 180), new Vector2(0, -130)).SceneObject, "OOPS!", 120f, Palette.Accent);
+            detail = UiParts.Label(UiParts.Rect(panel, "Detail", new Vector2(0.5f, 0.5f), new Vector2(820, 120), new Vector2(0, 10)).SceneObject, "", 60f, Palette.Ink);
         }
 
-        var again = Pill(panel, "Again", finished ? "NEXT RUN" : "TRY AGAIN", Good, Color.White, new Vector2(0.5f, 0f), new Vector2(560, 140), new Vector2(0, 95), 68f);
+        var again = PillButton.Build(panel, "Again", finished ? "NEXT RUN" : "TRY AGAIN", PillStyle.Road(Palette.Good, Color.White, 68f), new Vector2(0.5f, 0f), new Vector2(560, 140), new Vector2(0, 95));
         again.OnClick.AddListener(_run.Again);
-        var home = Pill(screen, "Home", "HOME", Color.White, UiParts.Ink, new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(0, 170), 56f);
+        var home = PillButton.Build(screen, "Home", "HOME", PillStyle.Road(Color.White, Palette.Ink, 56f), new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(0, 170));
         home.OnClick.AddListener(_run.Home);
 
         var end = screen.AddComponent<RunEndScreen>(e =>
         {
-            e.screenName = name;
-            e.run = _run;
-            e.finished = finished;
-            e.headline = headline;
-            e.detail = detail;
-            e.rankUp = rankUp;
-            e.confetti = confetti;
-            e.ranks =
+            e.ScreenName = name;
+            e.Run = _run;
+            e.Finished = finished;
+            e.Headline = headline;
+            e.Detail = detail;
+            e.RankUp = rankUp;
+            e.Confetti = confetti;
+            e.Ranks =
             [
                 new GameManager.PlayerRank { Id = 1, MinLevel = 1, MaxLevel = 4, Title = "Meadow Sprinter", Description = "Quick feet on the green road" },
                 new GameManager.PlayerRank { Id = 2, MinLevel = 5, MaxLevel = 9, Title = "Beach Dasher", Description = "Sand, sun and not one punch" },
@@ -298,9 +293,9 @@ public sealed class RunnerUi
     {
         var icon = SceneObject.CreateTemplate("Coin Icon");
         icon.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(90, 90));
-        icon.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Gold; i.RaycastTarget = false; });
+        icon.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Palette.Gold; i.RaycastTarget = false; });
         var face = UiParts.Fill(icon, "Face", 8);
-        face.SceneObject.AddComponent<Image>(i => { i.Sprite = RunnerSprites.CoinFace; i.Color = Color.FromHex("#fff0a8"); i.RaycastTarget = false; });
+        face.SceneObject.AddComponent<Image>(i => { i.Sprite = RunnerSprites.CoinFace; i.Color = Palette.CoinFace; i.RaycastTarget = false; });
         icon.AddComponent<PoolableObject>();
         icon.AddComponent<CoinIconFlight>();
 
@@ -326,18 +321,9 @@ public sealed class RunnerUi
     private static UiRect CoinImage(SceneObject parent, Vector2 anchor, Vector2 offset, float size)
     {
         var r = UiParts.Rect(parent, "Coin", anchor, new Vector2(size, size), offset);
-        r.SceneObject.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Gold; i.RaycastTarget = false; });
+        r.SceneObject.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Palette.Gold; i.RaycastTarget = false; });
         var face = UiParts.Fill(r.SceneObject, "Face", size * 0.09f);
-        face.SceneObject.AddComponent<Image>(i => { i.Sprite = RunnerSprites.CoinFace; i.Color = Color.FromHex("#fff0a8"); i.RaycastTarget = false; });
+        face.SceneObject.AddComponent<Image>(i => { i.Sprite = RunnerSprites.CoinFace; i.Color = Palette.CoinFace; i.RaycastTarget = false; });
         return r;
-    }
-
-    private static Button Pill(SceneObject parent, string name, string word, Color color, Color ink, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize)
-    {
-        var r = UiParts.Rect(parent, name, anchor, size, offset);
-        var image = UiParts.Panel(r.SceneObject, color, size.Y * 0.5f, shadow: 10f, blocksTaps: true);
-        var button = r.SceneObject.AddComponent<Button>(b => b.TargetGraphic = image);
-        UiParts.Label(UiParts.Fill(r.SceneObject, "Word", 8).SceneObject, word, fontSize, ink);
-        return button;
     }
 }
