@@ -294,17 +294,6 @@ public static class RunnerStageScene
         }
         registry.StageList = cells;
         run.Cells = cells;
-        int level = DataManager.Instance.Level;
-        StageData? current = null;
-        for (int i = 0; i < stages.Count; i++)
-        {
-            bool open = level >= StageTheme.All[i].MinLevel;
-            if (stages[i].Id == chosen && open) current = stages[i];
-        }
-        // Nothing chosen yet (or no longer open): the newest stage the saved level opens.
-        if (current == null)
-            for (int i = 0; i < stages.Count; i++)
-                if (level >= StageTheme.All[i].MinLevel) current = stages[i];
-        registry.CurrentStage = current ?? stages[0];
+        registry.CurrentStage = registry.StageFor(DataManager.Instance.Level, chosen);
     }
 }
