@@ -15,12 +15,14 @@ public sealed class CommandLine
     public bool Autoplay;
     public (int First, int Last)? Levels;
     public bool Help;
+    public bool Version;
     public string? SolveFile;
     public string? LevelFile;
     public int? LevelNumber;
     public string? Sent;
     public float? From;
     public string? IconPath;
+    public int? IconSize;
 
     /// <summary>The longest run --seconds may ask for (a bit over eleven days of game time).</summary>
     public const float MaxSeconds = 1_000_000f;
@@ -61,7 +63,10 @@ public sealed class CommandLine
           --level N          with --solve or --level-file: play the file as level N (amounts grow with it; 1)
           --sent PLAN        with --solve: the taps already made, e.g. "2@0.00 1@1.35"
           --from S           with --solve: the other taps come S seconds into play or later
-          --write-icon FILE  draw the game's icon (the cup) in a small window, save it as a PNG, exit
+          --write-icon FILE  draw the game's icon (the cup) in a small window, save it as a PNG, exit;
+                             a FILE ending in .ico or .icns gets the Windows or macOS icon file instead
+          --icon-size N      with --write-icon: the PNG's size in pixels (16 to 512; 256)
+          --version          print the game's version
           --help             show this text
         On exit after --frames or --seconds, one line "STATE {json}" describes the game.
         """;
@@ -83,6 +88,7 @@ public sealed class CommandLine
             {
                 case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--frames":
                     if (Value() is not { } f || !int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
                         return Fail(out error, "--frames needs a whole number of frames above 0");
@@ -131,6 +137,11 @@ public sealed class CommandLine
                 case "--write-icon":
                     if (Value() is not { } icon || icon.Length == 0) return Fail(out error, "--write-icon needs a file name");
                     o.IconPath = icon; break;
+                case "--icon-size":
+                    if (Value() is not { } sz || !int.TryParse(sz, NumberStyles.None, CultureInfo.InvariantCulture, out int size)
+                        || size < IconFiles.MinSize || size > IconFiles.MaxSize)
+                        return Fail(out error, $"--icon-size needs a number of pixels from {IconFiles.MinSize} to {IconFiles.MaxSize}");
+                    o.IconSize = size; break;
                 default:
                     return Fail(out error, $"unknown option \"{arg}\"");
             }
@@ -145,6 +156,7 @@ public sealed class CommandLine
         if (o.LevelFile != null && o.Scene != null && o.Scene != "editor") return Fail(out error, "--level-file goes with --scene editor only");
         if (o.IconPath != null && (o.Headless || o.Autoplay || o.Scene != null || o.SolveFile != null || o.LevelFile != null || o.ScreenshotPath != null))
             return Fail(out error, "--write-icon works alone (it needs the window)");
+        if (o.IconSize != null && o.IconPath == null) return Fail(out error, "--icon-size goes with --write-icon");
         if (o.Headless && o.ScreenshotPath != null) return Fail(out error, "--screenshot needs the window; it cannot go with --headless");
         return o;
     }
