@@ -14,6 +14,13 @@ if (options.Help)
     return 0;
 }
 
+if (GenerateCommand.Handles(options))
+{
+    // The level tools keep nothing in the data folder: they simulate in a temporary one.
+    Log.Sink = entry => { if (entry.Level != LogLevel.Info) Console.Error.WriteLine($"[{entry.Level}] {entry.Message}"); };
+    return GenerateCommand.Run(options);
+}
+
 if (options.DataDir != null) AppPaths.OverrideDataPath(options.DataDir);
 if (DataFolder.Claim() != DataFolderClaim.Claimed)
 {
@@ -55,7 +62,7 @@ int firstScene = options.Scene switch
     _ => 0,
 };
 if (firstScene == EditorScene.BuildIndex) EditorCommand.Prepare(options);
-else if (options.LevelFile != null && options.Scene == null)
+else if ((options.LevelFile != null || options.LevelCode != null) && options.Scene == null)
 {
     if (LevelFilePlay.Prepare(options) is not { } playFile) return 2;
     registerContent = playFile;
