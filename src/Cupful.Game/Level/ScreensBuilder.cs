@@ -138,6 +138,7 @@ public static class ScreensBuilder
             w.levelController = controller;
         });
         next.OnClick.AddListener(() => win.ShowLeaderboard(false));
+        WinCard.Build(screen, new SceneObject("Level Stopwatch").AddComponent<LevelStopwatch>());
         screen.SetActive(false);
         return win;
     }

@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Numerics;
+using Cupful.Platform;
+
+namespace Cupful.Game;
+
+/// <summary>The win card's line of time and par, its three stars and its "Share" button (the level's code to the clipboard).</summary>
+public sealed class WinCard : Component
+{
+    public sealed record Result(string Key, float Seconds, float Par, int Stars, float Best, LevelDefinition? Level);
+
+    public static readonly Color StarOn = Color.FromHex("#ffc629");
+    public static readonly Color StarOff = Color.FromHex("#d9d6e8");
+    public const string ShareLabel = "Share";
+    public const string CopiedLabel = "Code copied";
+
+    public TextLabel Times = null!;
+    public TextLabel[] Stars = [];
+    public Button Share = null!;
+
+    private LevelDefinition? _level;
+
+    public void Show(Result result)
+    {
+        _level = result.Level;
+        Times.Text = result.Par > 0f
+            ? string.Create(CultureInfo.InvariantCulture, $"Time {result.Seconds:0.00} s   Par {result.Par:0.00} s")
+            : string.Create(CultureInfo.InvariantCulture, $"Time {result.Seconds:0.00} s");
+        for (int i = 0; i < Stars.Length; i++) Stars[i].Color = i < result.Stars ? StarOn : StarOff;
+        Share.SceneObject.SetActive(_level != null);
+        EditorUi.SetLabel(Share, ShareLabel);
+    }
+
+    public void CopyCode()
+    {
+        if (_level == null) return;
+        Clipboard.SetText(LevelCode.Encode(_level));
+        EditorUi.SetLabel(Share, CopiedLabel);
+    }
+
+    /// <summary>The card's parts, under the win screen's panel (which sits <paramref name="panelOffset"/> above the centre).</summary>
+    public static WinCard Build(SceneObject screen, LevelStopwatch watch)
+    {
+        var row = UiParts.Rect(screen, "Result", new Vector2(0.5f, 0.5f), new Vector2(860, 260), new Vector2(0, -10));
+        UiParts.Panel(row.SceneObject, Color.White.WithAlpha(0.95f), 60f, shadow: 10f);
+        var times = UiParts.Label(UiParts.Rect(row.SceneObject, "Times", new Vector2(0.5f, 1f), new Vector2(820, 80), new Vector2(0, -50)).SceneObject, "", 52f, UiParts.Ink);
+        times.WordWrap = false;
+        var stars = new TextLabel[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = UiParts.Rect(row.SceneObject, "Star " + (i + 1), new Vector2(0.5f, 0f), new Vector2(110, 110), new Vector2((i - 1) * 115 - 150, 60));
+            stars[i] = UiParts.Label(slot.SceneObject, StarRules.Star, 100f, StarOff);
+        }
+        var card = row.SceneObject.AddComponent<WinCard>(c => { c.Times = times; c.Stars = stars; });
+        card.Share = EditorUi.Button(row.SceneObject, ShareLabel, new Vector2(0.5f, 0f), new Vector2(220, 60), new Vector2(300, 90), card.CopyCode);
+        watch.Card = card;
+        if (LevelStopwatch.LastWin is { } last) card.Show(last);
+        return card;
+    }
+}
