@@ -15,6 +15,7 @@ public sealed class CommandLine
     public bool Autoplay;
     public (int First, int Last)? Levels;
     public bool Help;
+    public bool Version;
     public string? SolveFile;
     public string? LevelFile;
     public int? LevelNumber;
@@ -27,6 +28,7 @@ public sealed class CommandLine
     public string? RateFile;
     public string? CodeFile;
     public string? LevelCode;
+    public int? IconSize;
 
     /// <summary>The longest run --seconds may ask for (a bit over eleven days of game time).</summary>
     public const float MaxSeconds = 1_000_000f;
@@ -75,7 +77,10 @@ public sealed class CommandLine
           --rate FILE        prove the level file FILE and print "rating: R, par: P s" (exit codes as --solve)
           --code FILE        print the level file's level code on one line
           --level-code CODE  play the level of a level code (like --level-file; with --autoplay too)
-          --write-icon FILE  draw the game's icon (the cup) in a small window, save it as a PNG, exit
+          --write-icon FILE  draw the game's icon (the cup) in a small window, save it as a PNG, exit;
+                             a FILE ending in .ico or .icns gets the Windows or macOS icon file instead
+          --icon-size N      with --write-icon: the PNG's size in pixels (16 to 512; 256)
+          --version          print the game's version
           --help             show this text
         On exit after --frames or --seconds, one line "STATE {json}" describes the game.
         """;
@@ -97,6 +102,7 @@ public sealed class CommandLine
             {
                 case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--frames":
                     if (Value() is not { } f || !int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
                         return Fail(out error, "--frames needs a whole number of frames above 0");
@@ -165,6 +171,11 @@ public sealed class CommandLine
                 case "--write-icon":
                     if (Value() is not { } icon || icon.Length == 0) return Fail(out error, "--write-icon needs a file name");
                     o.IconPath = icon; break;
+                case "--icon-size":
+                    if (Value() is not { } sz || !int.TryParse(sz, NumberStyles.None, CultureInfo.InvariantCulture, out int size)
+                        || size < IconFiles.MinSize || size > IconFiles.MaxSize)
+                        return Fail(out error, $"--icon-size needs a number of pixels from {IconFiles.MinSize} to {IconFiles.MaxSize}");
+                    o.IconSize = size; break;
                 default:
                     return Fail(out error, $"unknown option \"{arg}\"");
             }
@@ -187,6 +198,7 @@ public sealed class CommandLine
         if (levelTool && (o.Autoplay || o.Scene != null || o.LevelFile != null || o.LevelCode != null || o.ScreenshotPath != null || o.IconPath != null || o.LevelNumber != null))
             return Fail(out error, "--generate, --rate and --code work alone (no window, no play)");
         if (o.LevelCode != null && (o.LevelFile != null || o.Scene != null)) return Fail(out error, "--level-code cannot go with --level-file or --scene");
+        if (o.IconSize != null && o.IconPath == null) return Fail(out error, "--icon-size goes with --write-icon");
         if (o.Headless && o.ScreenshotPath != null) return Fail(out error, "--screenshot needs the window; it cannot go with --headless");
         return o;
     }

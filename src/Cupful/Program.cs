@@ -13,6 +13,11 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine("Cupful " + ProductVersion.Text);
+    return 0;
+}
 
 if (GenerateCommand.Handles(options))
 {
@@ -22,6 +27,7 @@ if (GenerateCommand.Handles(options))
 }
 
 if (options.DataDir != null) AppPaths.OverrideDataPath(options.DataDir);
+else if (options.SolveFile == null && options.IconPath == null && AppPaths.Home.CarryOver() is { } carried) Console.Error.WriteLine("cupful: " + carried);
 if (DataFolder.Claim() != DataFolderClaim.Claimed)
 {
     if (options.Autoplay)
@@ -41,7 +47,7 @@ Log.Sink = entry =>
 };
 
 if (options.SolveFile != null) return SolveCommand.Run(options);
-if (options.IconPath != null) return IconCommand.Run(options.IconPath);
+if (options.IconPath != null) return IconCommand.Run(options.IconPath, options.IconSize ?? IconFiles.DefaultSize);
 
 Action registerContent = options.Scene switch
 {

@@ -65,7 +65,7 @@ public sealed class DemoWindowTests
         int tagged = 0, untagged = 0;
         foreach (var run in layout.Runs)
         {
-            int hits = CountNear(png, m, run, DemoScene.TagColor);
+            int hits = CountNear(png, m, run, Cupful.Game.Palette.Accent);
             if (run.Color != null) tagged += hits; else untagged += hits;
         }
         Assert.True(tagged > 40, $"only {tagged} pixels of the tagged word have its colour");

@@ -138,7 +138,7 @@ public sealed class EditorWindowTests : IDisposable
         Until(() => GameManager.Instance!.IsGameInProgress(), "the start of play");
 
         var hints = Engine.FindFirst<LevelHints>()!;
-        Click(hints.button!.GetComponent<UiRect>()!.ScreenCenter);
+        Click(hints.Button!.GetComponent<UiRect>()!.ScreenCenter);
         Until(() => !hints.Solving && hints.Hint != null, "the hint");
         for (int i = 0; i < 5; i++) _window.Frame();
         Picture("hint.png");

@@ -74,7 +74,7 @@ public sealed class GameRoadWindowTests : GameWindowTest, IDisposable
     {
         var r = s.GetComponent<UiRect>()!.ScreenRect;
         var at = new Vector2(r.X + r.Width * 0.2f, r.Y + r.Height * 0.5f);
-        return Near(png.At(at.X, at.Y), SettingsPanelBuilder.SwitchFill, 40f);
+        return Near(png.At(at.X, at.Y), Palette.Good, 40f);
     }
 
     [WindowFact]
@@ -84,7 +84,7 @@ public sealed class GameRoadWindowTests : GameWindowTest, IDisposable
         var home = Home;
         var png = Shot("1-home");
         var hint = home.StartText.GetComponent<UiRect>()!.ScreenCenter + new Vector2(140f, 0f);
-        Assert.True(Near(png.At(hint.X, hint.Y), ScreensBuilder.Good), $"the start pill is {png.At(hint.X, hint.Y)}, not green");
+        Assert.True(Near(png.At(hint.X, hint.Y), Palette.Good), $"the start pill is {png.At(hint.X, hint.Y)}, not green");
 
         // Settings: the sound switch is on; a click turns it off and the preference with it.
         var panel = OpenSettings();
@@ -119,7 +119,7 @@ public sealed class GameRoadWindowTests : GameWindowTest, IDisposable
         png = Shot("5-win");
         Assert.Equal("LEVEL 1\nCOMPLETED!", win.LevelComplate.Text);
         var next = win.NextLevelButton.GetComponent<UiRect>()!.ScreenCenter + new Vector2(140f, 0f);
-        Assert.True(Near(png.At(next.X, next.Y), ScreensBuilder.Good), $"the next-level button is {png.At(next.X, next.Y)}, not green");
+        Assert.True(Near(png.At(next.X, next.Y), Palette.Good), $"the next-level button is {png.At(next.X, next.Y)}, not green");
 
         // The leaderboard slides in over the win screen and counts 0 to 3.
         Click(win.NextLevelButton);
@@ -128,7 +128,7 @@ public sealed class GameRoadWindowTests : GameWindowTest, IDisposable
         Frames(30);
         png = Shot("6-leaderboard");
         var card = board.Panel!.ScreenCenter;
-        Assert.True(Near(png.At(card.X + 200f, card.Y + 250f), SettingsScreens.Card, 30f), $"the leaderboard card is {png.At(card.X + 200f, card.Y + 250f)}");
+        Assert.True(Near(png.At(card.X + 200f, card.Y + 250f), Palette.Card, 30f), $"the leaderboard card is {png.At(card.X + 200f, card.Y + 250f)}");
         var corner = png.At(10f, Platform.Screen.Height - 10f);
         Assert.True(corner.R < 150 && corner.B > corner.R, $"the screen behind the leaderboard is not dimmed: {corner}");
 

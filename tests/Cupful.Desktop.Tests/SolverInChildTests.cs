@@ -101,8 +101,8 @@ public sealed class SolverInChildTests : IDisposable
         Velliq.Scripts.Managers.GameManager.Instance!.SwitchState("GameInProgress");
         host.Step(3);
         var hints = Engine.FindFirst<LevelHints>()!;
-        Assert.True(hints.button!.SceneObject.ActiveInHierarchy, "no hint button while playing: " + Velliq.Scripts.Managers.GameManager.Instance?.CurrentState?.GetName());
-        Assert.Equal("?<size=55%> 3</size>", hints.buttonLabel!.Text);
+        Assert.True(hints.Button!.SceneObject.ActiveInHierarchy, "no hint button while playing: " + Velliq.Scripts.Managers.GameManager.Instance?.CurrentState?.GetName());
+        Assert.Equal("?<size=55%> 3</size>", hints.ButtonLabel!.Text);
 
         var balls = new List<BallNumber>();
         Engine.FindAll(balls);
@@ -111,15 +111,15 @@ public sealed class SolverInChildTests : IDisposable
         host.TapWorld(first.Transform.Position);
         host.RunFor(0.4f);
 
-        host.Tap(hints.button.GetComponent<UiRect>()!.ScreenCenter);
+        host.Tap(hints.Button.GetComponent<UiRect>()!.ScreenCenter);
         Assert.True(hints.Solving);
         double askedAt = hints.PlayTime;
         Assert.True(FramesUntil(host, () => !hints.Solving), "the hint did not come");
         Assert.Equal(askedAt, hints.PlayTime); // the game held still meanwhile
         Assert.NotNull(hints.Hint);
-        Assert.Equal("?<size=55%> 2</size>", hints.buttonLabel.Text);
-        Assert.True(hints.ring!.ActiveInHierarchy);
-        Assert.StartsWith($"Tap {hints.Hint!.Value.Ball} ", hints.countdown!.Text);
+        Assert.Equal("?<size=55%> 2</size>", hints.ButtonLabel.Text);
+        Assert.True(hints.Ring!.ActiveInHierarchy);
+        Assert.StartsWith($"Tap {hints.Hint!.Value.Ball} ", hints.Countdown!.Text);
 
         // The solver's own answer for the level with ball 2 sent: its first tap after that one is the hint.
         var sent = $"2@{Math.Round(0.5 * 60) / 60:0.00}";
@@ -147,13 +147,13 @@ public sealed class SolverInChildTests : IDisposable
         Assert.True(FramesUntil(host, () => !hints.Solving), "the hint did not come");
         Assert.Null(hints.Hint);
         Assert.Equal("no winning plan found", hints.Failure);
-        Assert.Equal("no winning plan found", hints.countdown!.Text);
+        Assert.Equal("no winning plan found", hints.Countdown!.Text);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(LevelHints.PerLevel - 1, hints.Left);
 
         // The balls meet; once the level is lost the hint's words go.
         Assert.True(host.RunUntil(() => Velliq.Scripts.Managers.GameManager.Instance!.CurrentState?.GetName() == "GameOver", 10f));
         host.Step();
-        Assert.Equal("", hints.countdown.Text);
+        Assert.Equal("", hints.Countdown.Text);
     }
 }

@@ -35,11 +35,11 @@ public sealed class ProblemNotice : Component
         var notice = root.AddComponent<ProblemNotice>();
         banner.SceneObject.AddComponent<Button>().OnClick.AddListener(notice.Hide);
         var headline = UiParts.Label(UiParts.Rect(banner.SceneObject, "Headline", new Vector2(0.5f, 1f), new Vector2(920f, 110f), new Vector2(0f, -22f)).SceneObject,
-            Headline, 40f, UiParts.Ink);
+            Headline, 40f, Palette.Ink);
         headline.WordWrap = true;
         headline.Shadow = false;
         var detail = UiParts.Label(UiParts.Rect(banner.SceneObject, "Detail", new Vector2(0.5f, 0f), new Vector2(920f, 84f), new Vector2(0f, 18f)).SceneObject,
-            "", 28f, UiParts.Ink.WithAlpha(0.8f), bold: false);
+            "", 28f, Palette.Ink.WithAlpha(0.8f), bold: false);
         detail.WordWrap = true;
         detail.Shadow = false;
         detail.RichText = false;

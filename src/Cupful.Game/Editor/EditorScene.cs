@@ -55,12 +55,12 @@ public static class EditorScene
         var undo = EditorUi.Button(ui, "Undo", top, new Vector2(-375, -80), size, EditorPanel.Undo);
         var redo = EditorUi.Button(ui, "Redo", top, new Vector2(-125, -80), size, EditorPanel.Redo);
         var snap = EditorUi.Button(ui, "Snap: on", top, new Vector2(125, -80), size, EditorPanel.ToggleSnap);
-        var delete = EditorUi.Button(ui, "Delete", top, new Vector2(375, -80), size, EditorPanel.Delete, EditorUi.Problem);
+        var delete = EditorUi.Button(ui, "Delete", top, new Vector2(375, -80), size, EditorPanel.Delete, Palette.Problem);
 
         var nudges = UiParts.Child(ui, "End Nudges");
         nudges.AddComponent<UiRect>().Stretch();
         var small = new Vector2(120, 96);
-        UiParts.Label(UiParts.Rect(nudges, "End Label", top, new Vector2(300, 96), new Vector2(-330, -200)).SceneObject, "Path end:", 46f, UiParts.Ink);
+        UiParts.Label(UiParts.Rect(nudges, "End Label", top, new Vector2(300, 96), new Vector2(-330, -200)).SceneObject, "Path end:", 46f, Palette.Ink);
         EditorUi.Button(nudges, "←", top, new Vector2(-110, -200), small, () => EditorPanel.Nudge(-1, 0));
         EditorUi.Button(nudges, "→", top, new Vector2(30, -200), small, () => EditorPanel.Nudge(1, 0));
         EditorUi.Button(nudges, "↑", top, new Vector2(170, -200), small, () => EditorPanel.Nudge(0, 1));
@@ -68,12 +68,12 @@ public static class EditorScene
 
         var statusRect = UiParts.Rect(ui, "Status", bottom, new Vector2(1000, 150), new Vector2(0, 330));
         UiParts.Panel(statusRect.SceneObject, Color.White.WithAlpha(0.88f), 40f, shadow: 6f);
-        var status = UiParts.Label(UiParts.Fill(statusRect.SceneObject, "Text", 16).SceneObject, "", 40f, UiParts.Ink, bold: false);
+        var status = UiParts.Label(UiParts.Fill(statusRect.SceneObject, "Text", 16).SceneObject, "", 40f, Palette.Ink, bold: false);
 
         var nameRect = UiParts.Rect(ui, "Name", bottom, new Vector2(500, 96), new Vector2(-250, 195));
         UiParts.Panel(nameRect.SceneObject, Color.White, 30f, shadow: 4f, blocksTaps: true);
-        var nameText = UiParts.Label(UiParts.Fill(nameRect.SceneObject, "Text", 14).SceneObject, "", 48f, UiParts.Ink, bold: false);
-        var placeholder = UiParts.Label(UiParts.Fill(nameRect.SceneObject, "Placeholder", 14).SceneObject, "level name", 48f, UiParts.Ink.WithAlpha(0.4f), bold: false);
+        var nameText = UiParts.Label(UiParts.Fill(nameRect.SceneObject, "Text", 14).SceneObject, "", 48f, Palette.Ink, bold: false);
+        var placeholder = UiParts.Label(UiParts.Fill(nameRect.SceneObject, "Placeholder", 14).SceneObject, "level name", 48f, Palette.Ink.WithAlpha(0.4f), bold: false);
         var name = nameRect.SceneObject.AddComponent<InputField>(f => { f.TextComponent = nameText; f.Placeholder = placeholder; f.CharacterLimit = EditorStore.MaxNameLength; });
         EditorUi.Button(ui, "Save", bottom, new Vector2(125, 195), size, () => EditorSession.Current.Save());
         EditorUi.Button(ui, "Open", bottom, new Vector2(375, 195), size, () => EditorSession.Current.Open());
@@ -84,8 +84,8 @@ public static class EditorScene
 
         ui.AddComponent<EditorPanel>(p =>
         {
-            p.undo = undo; p.redo = redo; p.snap = snap; p.delete = delete; p.solve = solve; p.play = play;
-            p.nudges = nudges; p.name = name; p.status = status;
+            p.UndoButton = undo; p.RedoButton = redo; p.SnapButton = snap; p.DeleteButton = delete; p.SolveButton = solve; p.PlayButton = play;
+            p.Nudges = nudges; p.NameField = name; p.Status = status;
         });
     }
 }

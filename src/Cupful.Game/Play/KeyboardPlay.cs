@@ -75,7 +75,7 @@ public sealed class KeyboardPlay : Component
             var hole = b.GetComponent<Ball>()?.hole?.SceneObject.Transform ?? b.Transform;
             var rect = UiParts.Rect(labelCanvas, "Key " + b.number, Vector2.Zero, new Vector2(84, 84));
             rect.SceneObject.AddComponent<WorldAnchoredLabel>(w => { w.target = hole; w.canvasOffset = new Vector2(-62f, -40f); });
-            rect.SceneObject.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = UiParts.Ink.WithAlpha(0.9f); i.RaycastTarget = false; });
+            rect.SceneObject.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Palette.Ink.WithAlpha(0.9f); i.RaycastTarget = false; });
             UiParts.Label(UiParts.Fill(rect.SceneObject, "Number").SceneObject, b.number.ToString(System.Globalization.CultureInfo.InvariantCulture), 52f, Color.White);
             rect.SceneObject.SetActive(false);
             _labels.Add(rect.SceneObject);

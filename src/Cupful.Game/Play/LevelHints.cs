@@ -19,10 +19,10 @@ public sealed class LevelHints : Component
     public const float RingSeconds = 2.5f;
     public static readonly Color Ink = Color.FromHex("#c2186b");
 
-    public Button? button;
-    public TextLabel? buttonLabel;
-    public SceneObject? ring;
-    public TextLabel? countdown;
+    public Button? Button;
+    public TextLabel? ButtonLabel;
+    public SceneObject? Ring;
+    public TextLabel? Countdown;
 
     [NonSerialized] public int Left = PerLevel;
 
@@ -107,15 +107,15 @@ public sealed class LevelHints : Component
 
     private void Show()
     {
-        if (button != null)
+        if (Button != null)
         {
             bool show = _playing;
-            if (button.SceneObject.ActiveSelf != show) button.SceneObject.SetActive(show);
-            button.Interactable = Left > 0 && _solving == null;
-            if (buttonLabel != null && _shownLeft != Left)
+            if (Button.SceneObject.ActiveSelf != show) Button.SceneObject.SetActive(show);
+            Button.Interactable = Left > 0 && _solving == null;
+            if (ButtonLabel != null && _shownLeft != Left)
             {
                 _shownLeft = Left;
-                buttonLabel.Text = "?<size=55%> " + Left.ToString(CultureInfo.InvariantCulture) + "</size>";
+                ButtonLabel.Text = "?<size=55%> " + Left.ToString(CultureInfo.InvariantCulture) + "</size>";
             }
         }
         ShowHint();
@@ -127,24 +127,24 @@ public sealed class LevelHints : Component
         double wait = Hint is { } hint ? hint.Seconds - _playTime : 0;
         bool sent = target?.GetComponent<Ball>() is { hasSend: true };
         bool showRing = target != null && !sent && wait > -RingSeconds;
-        if (ring != null)
+        if (Ring != null)
         {
-            if (ring.ActiveSelf != showRing) ring.SetActive(showRing);
+            if (Ring.ActiveSelf != showRing) Ring.SetActive(showRing);
             if (showRing)
             {
                 var hole = target!.GetComponent<Ball>()?.hole?.SceneObject.Transform ?? target.Transform;
-                ring.Transform.Position = hole.Position + new Vector3(0f, 0.12f, 0f);
+                Ring.Transform.Position = hole.Position + new Vector3(0f, 0.12f, 0f);
                 float pulse = 1f + 0.12f * MathF.Sin((float)Time.UnscaledTimeSinceStart * 7f);
-                ring.Transform.LocalScale = new Vector3(pulse, 1f, pulse);
+                Ring.Transform.LocalScale = new Vector3(pulse, 1f, pulse);
             }
         }
-        if (countdown == null) return;
+        if (Countdown == null) return;
         // The text changes a few times a second at most, so it is made only then; a failure is said
         // for three seconds while the level is still played.
         int key = _solving != null ? -2 : showRing ? Math.Max(0, (int)Math.Ceiling(wait * 10)) : Failure != null && _playing && (_failureShown += Time.UnscaledDeltaTime) < 3f ? -3 : -1;
         if (key == _shownKey) return;
         _shownKey = key;
-        countdown.Text = key switch
+        Countdown.Text = key switch
         {
             -2 => "Thinking…",
             -3 => Failure!,

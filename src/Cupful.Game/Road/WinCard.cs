@@ -9,8 +9,8 @@ public sealed class WinCard : Component
 {
     public sealed record Result(string Key, float Seconds, float Par, int Stars, float Best, LevelDefinition? Level);
 
-    public static readonly Color StarOn = Color.FromHex("#ffc629");
-    public static readonly Color StarOff = Color.FromHex("#d9d6e8");
+    public static Color StarOn => Palette.Gold;
+    public static Color StarOff => Palette.Track;
     public const string ShareLabel = "Share";
     public const string CopiedLabel = "Code copied";
 
@@ -28,22 +28,22 @@ public sealed class WinCard : Component
             : string.Create(CultureInfo.InvariantCulture, $"Time {result.Seconds:0.00} s");
         for (int i = 0; i < Stars.Length; i++) Stars[i].Color = i < result.Stars ? StarOn : StarOff;
         Share.SceneObject.SetActive(_level != null);
-        EditorUi.SetLabel(Share, ShareLabel);
+        PillButton.SetWord(Share, ShareLabel);
     }
 
     public void CopyCode()
     {
         if (_level == null) return;
         Clipboard.SetText(LevelCode.Encode(_level));
-        EditorUi.SetLabel(Share, CopiedLabel);
+        PillButton.SetWord(Share, CopiedLabel);
     }
 
-    /// <summary>The card's parts, under the win screen's panel (which sits <paramref name="panelOffset"/> above the centre).</summary>
+    /// <summary>The card's parts, under the win screen's headline card.</summary>
     public static WinCard Build(SceneObject screen, LevelStopwatch watch)
     {
         var row = UiParts.Rect(screen, "Result", new Vector2(0.5f, 0.5f), new Vector2(860, 260), new Vector2(0, -10));
         UiParts.Panel(row.SceneObject, Color.White.WithAlpha(0.95f), 60f, shadow: 10f);
-        var times = UiParts.Label(UiParts.Rect(row.SceneObject, "Times", new Vector2(0.5f, 1f), new Vector2(820, 80), new Vector2(0, -50)).SceneObject, "", 52f, UiParts.Ink);
+        var times = UiParts.Label(UiParts.Rect(row.SceneObject, "Times", new Vector2(0.5f, 1f), new Vector2(820, 80), new Vector2(0, -50)).SceneObject, "", 52f, Palette.Ink);
         times.WordWrap = false;
         var stars = new TextLabel[3];
         for (int i = 0; i < 3; i++)
@@ -52,7 +52,8 @@ public sealed class WinCard : Component
             stars[i] = UiParts.Label(slot.SceneObject, StarRules.Star, 100f, StarOff);
         }
         var card = row.SceneObject.AddComponent<WinCard>(c => { c.Times = times; c.Stars = stars; });
-        card.Share = EditorUi.Button(row.SceneObject, ShareLabel, new Vector2(0.5f, 0f), new Vector2(220, 60), new Vector2(300, 90), card.CopyCode);
+        card.Share = PillButton.Build(row.SceneObject, "Share Button", ShareLabel, PillStyle.Card(Palette.Violet, 40f), new Vector2(0.5f, 0f), new Vector2(280, 90), new Vector2(250, 70));
+        card.Share.OnClick.AddListener(card.CopyCode);
         watch.Card = card;
         if (LevelStopwatch.LastWin is { } last) card.Show(last);
         return card;

@@ -6,11 +6,11 @@ namespace Cupful.Game;
 /// <summary>A screen of the runner stage: its own object is shown on entry and hidden on exit.</summary>
 public abstract class RunnerScreen : GameManager.GameState
 {
-    public string screenName = "";
+    public string ScreenName = "";
     /// <summary>The stage's conductor.</summary>
-    public RunnerRun? run;
+    public RunnerRun? Run;
 
-    public override string GetName() => screenName;
+    public override string GetName() => ScreenName;
 
     public override void Enter(GameManager.GameState? from)
     {

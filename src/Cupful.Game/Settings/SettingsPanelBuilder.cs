@@ -7,16 +7,13 @@ namespace Cupful.Game;
 /// <summary>The settings popup: a card with three rows (icon, label, switch) bound to the sound manager's toggles.</summary>
 public static class SettingsPanelBuilder
 {
-    public static readonly Color SwitchTrack = Color.FromHex("#dfe2ee");
-    public static readonly Color SwitchFill = Color.FromHex("#45c486");
-
     private const float RowHeight = 170f;
 
     public static SettingsPanel Build(SceneObject canvas)
     {
-        var (popup, card) = SettingsScreens.Popup(canvas, "Settings Panel", new Vector2(880f, 740f));
+        var (popup, card) = PopupParts.Popup(canvas, "Settings Panel", new Vector2(880f, 740f));
         var panel = popup.SceneObject.AddComponent<SettingsPanel>();
-        SettingsScreens.CardHeader(card, "SETTINGS", panel.Close);
+        PopupParts.CardHeader(card, "SETTINGS", panel.Close);
 
         panel.SoundSwitch = Row(card, 0, "Sound", IconArt.Sound, Color.FromHex("#ff8a5c"), () => SoundManager.Instance.ToggleSound());
         panel.HapticsSwitch = Row(card, 1, "Haptics", IconArt.Haptics, Color.FromHex("#7a6cff"), () => SoundManager.Instance.ToggleHaptics());
@@ -30,16 +27,16 @@ public static class SettingsPanelBuilder
     {
         var row = UiParts.Rect(card.SceneObject, label + " Row", new Vector2(0.5f, 1f), new Vector2(card.SizeDelta.X - 100f, RowHeight - 20f),
             new Vector2(0f, -200f - index * RowHeight));
-        UiParts.Panel(row.SceneObject, SettingsScreens.Soft.WithAlpha(0.6f), 44f);
+        UiParts.Panel(row.SceneObject, Palette.Soft.WithAlpha(0.6f), 44f);
 
         var badge = UiParts.Rect(row.SceneObject, "Badge", new Vector2(0f, 0.5f), new Vector2(108f), new Vector2(30f, 0f));
         badge.Pivot = new Vector2(0f, 0.5f);
         badge.SceneObject.AddComponent<Image>(i => { i.Color = iconColor; i.Shape = ImageShape.Circle; i.RaycastTarget = false; });
-        SettingsScreens.Icon(badge.SceneObject, icon, 68f, Color.White);
+        PopupParts.Icon(badge.SceneObject, icon, 68f, Color.White);
 
         var text = UiParts.Rect(row.SceneObject, "Label", new Vector2(0f, 0.5f), new Vector2(380f, 100f), new Vector2(168f, 0f));
         text.Pivot = new Vector2(0f, 0.5f);
-        var l = UiParts.Label(text.SceneObject, label, 58f, UiParts.Ink);
+        var l = UiParts.Label(text.SceneObject, label, 58f, Palette.Ink);
         l.Alignment = TextAlignment.Left;
         l.WordWrap = false;
         l.Shadow = false;
@@ -58,7 +55,7 @@ public static class SettingsPanelBuilder
         const float handle = 84f;
         var root = UiParts.Rect(parent, name, anchor, size, offset);
         root.Pivot = new Vector2(anchor.X, 0.5f);
-        var track = UiParts.Panel(root.SceneObject, SwitchTrack, size.Y * 0.5f, blocksTaps: true);
+        var track = UiParts.Panel(root.SceneObject, Palette.Track, size.Y * 0.5f, blocksTaps: true);
         // No grey flash while the button rests during the slide.
         var button = root.SceneObject.AddComponent<Button>(b => { b.TargetGraphic = track; b.DisabledTint = Color.White; b.PressedScale = 0.96f; });
 
@@ -69,11 +66,11 @@ public static class SettingsPanelBuilder
         var fillShape = UiParts.Fill(fillArea.SceneObject, "Fill Shape");
         fillShape.SizeDelta = new Vector2(handle - 2f, handle - 2f - size.Y);
         fillShape.AnchoredPosition = Vector2.Zero;
-        fillShape.SceneObject.AddComponent<Image>(i => { i.Color = SwitchFill; i.CornerRadius = handle * 0.5f; i.RaycastTarget = false; });
+        fillShape.SceneObject.AddComponent<Image>(i => { i.Color = Palette.Good; i.CornerRadius = handle * 0.5f; i.RaycastTarget = false; });
         var knob = UiParts.Rect(sliderRect.SceneObject, "Handle", new Vector2(0f, 0.5f), new Vector2(handle, handle - size.Y));
         knob.Pivot = new Vector2(0.5f, 0.5f);
         knob.SceneObject.AddComponent<Image>(i => { i.Color = Color.White; i.Shape = ImageShape.Circle; i.ShadowDistance = 4f; i.RaycastTarget = false; });
-        var picture = SettingsScreens.Icon(knob.SceneObject, IconArt.SwitchOff, handle * 0.62f, Color.White);
+        var picture = PopupParts.Icon(knob.SceneObject, IconArt.SwitchOff, handle * 0.62f, Color.White);
         var slider = sliderRect.SceneObject.AddComponent<Slider>(sl => { sl.FillRect = fillArea; sl.HandleRect = knob; sl.Interactable = false; });
 
         return root.SceneObject.AddComponent<Switch>(sw =>

@@ -23,10 +23,10 @@ public static class DailyBuilder
         UiParts.Panel(panel.SceneObject, Color.FromHex("#fffaf2"), 70f, shadow: 16f);
 
         var ribbon = UiParts.Rect(panel.SceneObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(760, 150), new Vector2(0, 40));
-        UiParts.Panel(ribbon.SceneObject, ScreensBuilder.Accent, 75f, shadow: 10f);
+        UiParts.Panel(ribbon.SceneObject, Palette.Accent, 75f, shadow: 10f);
         UiParts.Label(UiParts.Fill(ribbon.SceneObject, "Title", 8).SceneObject, "DAILY REWARDS", 76f, Color.White).WordWrap = false;
         var note = UiParts.Rect(panel.SceneObject, "Note", new Vector2(0.5f, 1f), new Vector2(860, 100), new Vector2(0, -150));
-        UiParts.Label(note.SceneObject, "Play every day to unlock new clothes!", 44f, UiParts.Ink, bold: false);
+        UiParts.Label(note.SceneObject, "Play every day to unlock new clothes!", 44f, Palette.Ink, bold: false);
 
         var frames = new List<DailyList>();
         for (int i = 0; i < 7; i++)
@@ -38,11 +38,8 @@ public static class DailyBuilder
             frames.Add(Day(panel.SceneObject, i + 1, new Vector2(x, y)));
         }
 
-        var ok = UiParts.Rect(panel.SceneObject, "OK", new Vector2(0.5f, 0f), new Vector2(420, 140), new Vector2(0, 70));
-        var okFace = UiParts.Panel(ok.SceneObject, ScreensBuilder.Good, 70f, shadow: 10f, blocksTaps: true);
-        UiParts.Label(UiParts.Fill(ok.SceneObject, "Text", 8).SceneObject, "GREAT!", 72f, Color.White).WordWrap = false;
-        var okButton = ok.SceneObject.AddComponent<Button>(b => b.TargetGraphic = okFace);
-        okButton.OnClick.AddListener(ScreensBuilder.Click);
+        var okButton = PillButton.Build(panel.SceneObject, "OK", "GREAT!", PillStyle.Card(Palette.Good, 72f) with { Shadow = 10f, LabelName = "Text", WordWrap = false },
+            new Vector2(0.5f, 0f), new Vector2(420, 140), new Vector2(0, 70));
         okButton.OnClick.AddListener(() => Velliq.Scripts.Managers.GameManager.Instance?.HidePopup(popup));
 
         // Inside the popup, above its panel: the burst never rains on the screens after the popup has closed.
@@ -78,7 +75,7 @@ public static class DailyBuilder
         glow.SceneObject.AddComponent<Breathe>(b => { b.Scale = 1.05f; b.Seconds = 0.7f; });
         var frame = UiParts.Fill(slot.SceneObject, "Frame").SceneObject.AddComponent<Image>(i => i.Sprite = WardrobeArt.DayFrame);
         var label = UiParts.Rect(slot.SceneObject, "Label", new Vector2(0.5f, 1f), new Vector2(190, 60), new Vector2(0, -14));
-        var text = UiParts.Label(label.SceneObject, "Day " + day, 40f, UiParts.Ink);
+        var text = UiParts.Label(label.SceneObject, "Day " + day, 40f, Palette.Ink);
         text.Shadow = false;
         var picture = UiParts.Rect(slot.SceneObject, "Gift", new Vector2(0.5f, 0f), new Vector2(150, 150), new Vector2(0, 34));
         var dayImage = picture.SceneObject.AddComponent<Image>(i => i.Sprite = WardrobeArt.Day);

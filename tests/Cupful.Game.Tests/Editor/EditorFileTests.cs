@@ -68,7 +68,7 @@ public sealed class EditorFileTests
         {
             Assert.Equal(before, LevelFileWriter.Write(EditorRun.Editor.Level));
             Assert.Equal("half made", EditorSession.Current.LevelName);
-            Assert.Equal("half made", Engine.FindFirst<EditorPanel>()!.name!.Text);
+            Assert.Equal("half made", Engine.FindFirst<EditorPanel>()!.NameField!.Text);
             Assert.Equal(2, EditorRun.Editor.Problem!.Ball);
         }
 
