@@ -186,7 +186,7 @@ public sealed class CommandLine
         if (o.SolveFile != null && (o.Autoplay || o.Scene != null || o.LevelFile != null || o.LevelCode != null))
             return Fail(out error, "--solve works alone; it cannot go with --autoplay, --scene or --level-file");
         if ((o.Sent != null || o.From != null) && o.SolveFile == null) return Fail(out error, "--sent and --from go with --solve");
-        if (o.LevelNumber != null && o.SolveFile == null && o.LevelFile == null && o.LevelCode == null) return Fail(out error, "--level goes with --solve, --level-file or --level-code");
+        if (o.LevelNumber != null && o.SolveFile == null && o.LevelFile == null && o.LevelCode == null) return Fail(out error, "--level goes with --solve or --level-file (or --level-code)");
         if (o.LevelFile != null && o.Scene != null && o.Scene != "editor") return Fail(out error, "--level-file goes with --scene editor only");
         if (o.IconPath != null && (o.Headless || o.Autoplay || o.Scene != null || o.SolveFile != null || o.LevelFile != null || o.ScreenshotPath != null))
             return Fail(out error, "--write-icon works alone (it needs the window)");

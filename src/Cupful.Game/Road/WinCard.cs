@@ -41,18 +41,18 @@ public sealed class WinCard : Component
     /// <summary>The card's parts, under the win screen's headline card.</summary>
     public static WinCard Build(SceneObject screen, LevelStopwatch watch)
     {
-        var row = UiParts.Rect(screen, "Result", new Vector2(0.5f, 0.5f), new Vector2(860, 260), new Vector2(0, -10));
+        var row = UiParts.Rect(screen, "Result", new Vector2(0.5f, 0.5f), new Vector2(860, 300), new Vector2(0, -30));
         UiParts.Panel(row.SceneObject, Color.White.WithAlpha(0.95f), 60f, shadow: 10f);
-        var times = UiParts.Label(UiParts.Rect(row.SceneObject, "Times", new Vector2(0.5f, 1f), new Vector2(820, 80), new Vector2(0, -50)).SceneObject, "", 52f, Palette.Ink);
+        var times = UiParts.Label(UiParts.Rect(row.SceneObject, "Times", new Vector2(0.5f, 1f), new Vector2(820, 80), new Vector2(0, -55)).SceneObject, "", 52f, Palette.Ink);
         times.WordWrap = false;
         var stars = new TextLabel[3];
         for (int i = 0; i < 3; i++)
         {
-            var slot = UiParts.Rect(row.SceneObject, "Star " + (i + 1), new Vector2(0.5f, 0f), new Vector2(110, 110), new Vector2((i - 1) * 115 - 150, 60));
+            var slot = UiParts.Rect(row.SceneObject, "Star " + (i + 1), new Vector2(0.5f, 0f), new Vector2(110, 110), new Vector2((i - 1) * 115 - 160, 75));
             stars[i] = UiParts.Label(slot.SceneObject, StarRules.Star, 100f, StarOff);
         }
         var card = row.SceneObject.AddComponent<WinCard>(c => { c.Times = times; c.Stars = stars; });
-        card.Share = PillButton.Build(row.SceneObject, "Share Button", ShareLabel, PillStyle.Card(Palette.Violet, 40f), new Vector2(0.5f, 0f), new Vector2(280, 90), new Vector2(250, 70));
+        card.Share = PillButton.Build(row.SceneObject, "Share Button", ShareLabel, PillStyle.Card(Palette.Violet, 40f), new Vector2(0.5f, 0f), new Vector2(280, 96), new Vector2(230, 70));
         card.Share.OnClick.AddListener(card.CopyCode);
         watch.Card = card;
         if (LevelStopwatch.LastWin is { } last) card.Show(last);
