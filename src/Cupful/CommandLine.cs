@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velliq.Scripts.Managers;
 
 namespace Cupful;
 
@@ -60,7 +61,7 @@ public sealed class CommandLine
           --autoplay         a bot plays from the saved level on (10 levels), one line per level;
                              with --scene runner: the runner bot runs the chosen stage once and prints
                              "runner: finished with C coins", "runner: fell" or "runner: punched"
-          --levels A-B       with --autoplay: set the saved level to A first and stop after B
+          --levels A-B       with --autoplay: set the saved level to A first and stop after B (1 to 9999)
           --solve FILE       find taps that win the level file FILE: prints "plan: 2@0.00 1@1.35 ..."
                              (ball number @ seconds of play) and exits 0, or "no plan found" and exits 1;
                              a broken file exits 2 with the reason; progress goes to standard error
@@ -127,7 +128,7 @@ public sealed class CommandLine
                 case "--autoplay": o.Autoplay = true; break;
                 case "--levels":
                     if (Value() is not { } range || ParseRange(range) is not { } levels)
-                        return Fail(out error, "--levels needs a range of levels like 1-15 (from 1, first not above last)");
+                        return Fail(out error, $"--levels needs a range of levels like 1-15 (from 1 to {ProgressRules.MaxLevel}, first not above last)");
                     o.Levels = levels; break;
                 case "--solve":
                     if (Value() is not { } sf || sf.Length == 0) return Fail(out error, "--solve needs a level file");
@@ -136,8 +137,8 @@ public sealed class CommandLine
                     if (Value() is not { } lf || lf.Length == 0) return Fail(out error, "--level-file needs a level file");
                     o.LevelFile = lf; break;
                 case "--level":
-                    if (Value() is not { } ln || !int.TryParse(ln, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < 1 || number > 100_000)
-                        return Fail(out error, "--level needs a level number from 1");
+                    if (Value() is not { } ln || !int.TryParse(ln, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < 1 || number > ProgressRules.MaxLevel)
+                        return Fail(out error, $"--level needs a level number from 1 to {ProgressRules.MaxLevel}");
                     o.LevelNumber = number; break;
                 case "--sent":
                     if (i + 1 >= args.Count) return Fail(out error, "--sent needs the taps made, like \"2@0.00 1@1.35\"");
@@ -209,7 +210,7 @@ public sealed class CommandLine
         if (dash <= 0) return null;
         if (!int.TryParse(text.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out int first)) return null;
         if (!int.TryParse(text.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int last)) return null;
-        return first >= 1 && last >= first && last <= 100_000 ? (first, last) : null;
+        return first >= 1 && last >= first && last <= ProgressRules.MaxLevel ? (first, last) : null;
     }
 
     private static CommandLine? Fail(out string? error, string message)

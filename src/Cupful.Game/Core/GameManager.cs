@@ -10,7 +10,13 @@ namespace Velliq.Scripts.Managers;
 /// </summary>
 public partial class GameManager : Component
 {
-    public static GameManager? Instance;
+    private static readonly RunLocal<GameManager?> Held = new(() => null);
+
+    public static GameManager? Instance
+    {
+        get => Held.Value;
+        set => Held.Value = value;
+    }
 
     public int TargetFrameRate = 60;
 
@@ -25,7 +31,6 @@ public partial class GameManager : Component
 
     internal List<string> _cloneList = new();
 
-    static GameManager() => RunState.OnReset(() => Instance = null);
 
     protected override void OnCreate() => Instance = this;
 

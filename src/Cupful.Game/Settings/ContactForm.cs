@@ -27,9 +27,8 @@ public sealed class ContactForm : Component
     /// The last accepted submission, local time. Kept for the run rather than by this copy of the form,
     /// so that reloading the scene for the next level does not lift the limit; a new run starts free.
     /// </summary>
-    internal static DateTime _lastSubmit = DateTime.MinValue;
+    private static readonly RunLocal<DateTime> LastSubmit = new(() => DateTime.MinValue);
 
-    static ContactForm() => RunState.OnReset(() => _lastSubmit = DateTime.MinValue);
 
     public string Email => _email?.Text ?? "";
     public string Subject => _subject?.Text ?? "";
@@ -48,12 +47,12 @@ public sealed class ContactForm : Component
         }
         // A clock set back makes the time passed negative: refused until it is ten minutes past the last submission again.
         var now = Clock.Now;
-        if ((now - _lastSubmit).TotalMinutes < MinutesBetweenMessages)
+        if ((now - LastSubmit.Value).TotalMinutes < MinutesBetweenMessages)
         {
             ShowError(WaitText);
             return;
         }
-        _lastSubmit = now;
+        LastSubmit.Value = now;
         if (_button != null)
         {
             _button.Interactable = false;
