@@ -18,9 +18,13 @@ public sealed class LevelStopwatch : Component
     private bool _counted;
 
     /// <summary>The last win counted in this process: what the win card shows.</summary>
-    public static WinCard.Result? LastWin { get; private set; }
+    public static WinCard.Result? LastWin
+    {
+        get => Last.Value;
+        private set => Last.Value = value;
+    }
 
-    static LevelStopwatch() => RunState.OnReset(() => LastWin = null);
+    private static readonly RunLocal<WinCard.Result?> Last = new(() => null);
 
     protected override void OnFrame()
     {

@@ -13,24 +13,22 @@ public static class PlayedLevel
 {
     public sealed record Choice(string Key, string Title, LevelDefinition Level);
 
-    private static Choice? _chosen;
-    private static string? _starsFolder;
+    private static readonly RunLocal<(Choice? Choice, string? StarsFolder)> State = new(() => (null, null));
 
-    public static Choice? Chosen => _chosen;
+    public static Choice? Chosen => State.Value.Choice;
 
     /// <summary>Set by the map before it opens a level; cleared when the player goes back.</summary>
     public static void Choose(Choice? choice, string? starsFolder)
     {
-        _chosen = choice;
-        _starsFolder = starsFolder;
+        State.Value = (choice, starsFolder);
     }
 
-    public static string StarsFolder => _starsFolder ?? AppPaths.PersistentDataPath;
+    public static string StarsFolder => State.Value.StarsFolder ?? AppPaths.PersistentDataPath;
 
     /// <summary>The level now played: its key, its par (0 when unknown) and its definition (null when it has none to share).</summary>
     public static (string Key, float Par, LevelDefinition? Level) Current()
     {
-        if (_chosen is { } c) return (c.Key, c.Level.Par, c.Level);
+        if (Chosen is { } c) return (c.Key, c.Level.Par, c.Level);
         if (LevelSources.Single is { } single) return ("C" + CodeKey(single), single.Par, single);
         int level = Engine.FindFirst<DataManager>()?.Level ?? 1;
         var template = Engine.FindFirst<LevelManager>()?.LastLevel ?? -1;
