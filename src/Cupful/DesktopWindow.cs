@@ -78,6 +78,8 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
         WindowPlacement.Settle(options.Width, options.Height);
+        ShortClicks.Install();
+        if (OperatingSystem.IsLinux() && ShortClicks.Problem is { } noHook) Console.Error.WriteLine("Clicks shorter than a frame are not caught: " + noHook);
         return new DesktopWindow(options);
     }
 

@@ -36,6 +36,8 @@ public partial class GameManager : Component
 
     protected override void OnActivate()
     {
+        // Esc asks the screen on top to go one step back, after every popup over it.
+        BackKey.Add(this, BackKey.ScreenLayer, static () => Instance is { CurrentState: { } s } && s.Back());
         m_StateDict.Clear();
         if (states.Length == 0) return;
         foreach (var state in states)
@@ -52,6 +54,8 @@ public partial class GameManager : Component
         CurrentState = states[0];
         PushState(states[0].GetName());
     }
+
+    protected override void OnDeactivate() => BackKey.Remove(this);
 
     protected override void OnStart() => Time.TargetFrameRate = TargetFrameRate;
 
@@ -143,11 +147,18 @@ public partial class GameManager : Component
         panel.LocalScale = Vector3.Zero;
         panel.ScaleTo(1f, PopupSeconds).SetEase(Ease.OutBack);
         container.SetActive(true);
+        BackKey.Add(container, BackKey.PopupLayer, () =>
+        {
+            if (!container.ActiveSelf) return false;
+            HidePopup(container);
+            return true;
+        });
     }
 
     /// <summary>Closes a popup; the container is deactivated when the fade has ended.</summary>
     public void HidePopup(SceneObject container)
     {
+        BackKey.Remove(container);
         var backdrop = container.GetChild(0).GetComponent<Image>();
         var panel = container.GetChild(1).Transform;
         var shrink = panel.ScaleTo(0f, PopupSeconds).SetEase(Ease.InBack);

@@ -80,10 +80,11 @@ public static class UiFocus
         return null;
     }
 
-    /// <summary>Tab, Space and Enter for the UI; called by the engine after the pointer's turn.</summary>
+    /// <summary>Tab, Space, Enter and Esc (<see cref="BackKey"/>) for the UI; called by the engine after the pointer's turn.</summary>
     internal static void HandleKeys()
     {
         if (Input.PointerDown) S.FocusedByKeyboard = false;
+        BackKey.HandleKey(UiInput.FieldHadKeys);
         if (UiInput.Focused != null) return;
         if (Input.GetKeyDown("tab")) Move(Input.GetKey("left shift") || Input.GetKey("right shift") ? -1 : 1);
         else if (Input.GetKeyDown("space") || Input.GetKeyDown("return")) Press();

@@ -21,6 +21,9 @@ public static class UiInput
     /// <summary>The field that has the keyboard, if any.</summary>
     public static InputField? Focused => S.EditedField != null && S.EditedField.IsActiveAndEnabled ? S.EditedField : null;
 
+    /// <summary>True when a text field had the keyboard at this frame's keys (its Esc ends the editing, nothing else).</summary>
+    internal static bool FieldHadKeys { get; private set; }
+
     /// <summary>The element holding the current press, if any.</summary>
     public static Selectable? Pressed => S.Pressed;
 
@@ -121,6 +124,7 @@ public static class UiInput
         }
         if (Input.ScrollWheel != 0f && ScrollListOf(Raycast(Input.PointerPosition, out _)?.SceneObject) is { } wheeled)
             wheeled.Scroll(Input.ScrollWheel);
+        FieldHadKeys = Focused != null;
         Focused?.HandleKeys();
         if (S.EditedField != null && !S.EditedField.IsActiveAndEnabled) S.EditedField = null;
     }
