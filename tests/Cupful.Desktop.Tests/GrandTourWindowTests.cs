@@ -137,7 +137,7 @@ public sealed class GrandTourWindowTests(DemoWindowFixture fx) : GameWindowTest(
 
         // The editor: a hole placed and a path drawn where the board is drawn, played, and back.
         Click(HomeButton("Create"));
-        Until(() => Scenes.ActiveBuildIndex == EditorScene.BuildIndex, "the editor", 30f);
+        Until(() => Scenes.ActiveBuildIndex == SceneList.Editor.BuildIndex, "the editor", 30f);
         Frames(10);
         var editor = EditorSession.Current.Editor;
         Vector2 OnBoard(float x, float y) => Drawn(BoardLayout.OnBoard(new Vector2(x, y)));
@@ -157,7 +157,7 @@ public sealed class GrandTourWindowTests(DemoWindowFixture fx) : GameWindowTest(
         Click(drawn);
         Assert.True(ball.hasSend, $"the click on the editor level's ball where it is drawn ({drawn}) did not send it ({Bend()})");
         ClickButton(EditorPlay.BackLabel);
-        Until(() => Scenes.ActiveBuildIndex == EditorScene.BuildIndex, "the way back to the editor", 30f);
+        Until(() => Scenes.ActiveBuildIndex == SceneList.Editor.BuildIndex, "the way back to the editor", 30f);
         Frames(10);
         Assert.Single(EditorSession.Current.Editor.Level.Balls);
 
