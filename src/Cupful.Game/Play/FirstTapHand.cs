@@ -5,7 +5,7 @@ using Velliq.Scripts.Managers;
 namespace Cupful.Game;
 
 /// <summary>
-/// A newcomer's first level: while level 1 is played and no ball has been sent yet, a hand bobs over
+/// A newcomer's first level: while level 1 is played and no ball has been sent yet, a hand bobs under
 /// the first ball, pointing at what to tap. Once a ball has been sent it goes, and it never comes back
 /// on that install (a preference of ours, <see cref="PpkFirstTapShown"/>).
 /// </summary>
@@ -13,10 +13,11 @@ public sealed class FirstTapHand : Component
 {
     public const string PpkFirstTapShown = "FirstTapHandShown";
 
-    /// <summary>The hand's image, anchored over the ball (its fingertip at the anchor).</summary>
+    /// <summary>The hand's image, anchored under the ball and pointing up at it (its fingertip at the anchor).</summary>
     public WorldAnchoredLabel? Hand;
     public float BobPixels = 22f;
-    public float FingertipBelowCentre = 70f;
+    /// <summary>Canvas units from the hand's centre up to its fingertip.</summary>
+    public float FingertipAboveCentre = 82f;
 
     [NonSerialized] private readonly List<Ball> _balls = new();
     [NonSerialized] private bool _playing, _done;
@@ -51,6 +52,6 @@ public sealed class FirstTapHand : Component
         if (!show) return;
         Hand.target = first!.hole?.SceneObject.Transform ?? first.Transform;
         float bob = BobPixels * (0.5f + 0.5f * MathF.Sin((float)Time.UnscaledTimeSinceStart * 6f));
-        Hand.canvasOffset = new Vector2(0f, FingertipBelowCentre + bob);
+        Hand.canvasOffset = new Vector2(0f, -(FingertipAboveCentre + 30f + bob)); // the tip just under the ball
     }
 }

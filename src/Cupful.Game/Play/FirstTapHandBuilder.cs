@@ -10,7 +10,7 @@ public static class FirstTapHandBuilder
     {
         var canvas = new SceneObject("First Tap Hand");
         canvas.AddComponent<Canvas>(c => c.SortingOrder = 7);
-        var rect = UiParts.Rect(canvas, "Hand", Vector2.Zero, new Vector2(150, 150));
+        var rect = UiParts.Rect(canvas, "Hand", Vector2.Zero, new Vector2(180, 180));
         var anchored = rect.SceneObject.AddComponent<WorldAnchoredLabel>();
         rect.SceneObject.AddComponent<Image>(i => { i.Sprite = IconArt.HandOutline; i.Color = Palette.Ink; i.RaycastTarget = false; });
         var inner = UiParts.Fill(rect.SceneObject, "Fill").SceneObject;

@@ -33,7 +33,7 @@ public static class IconArt
     /// <summary>A pencil: the level editor.</summary>
     public static Sprite Create => PencilIcon.Value;
     public static Sprite Check => CheckIcon.Value;
-    /// <summary>A hand pointing down with its index finger (its tip at the bottom centre), and the slightly larger rim drawn behind it.</summary>
+    /// <summary>A hand pointing up with its index finger (its tip at the top centre), and the slightly larger rim drawn behind it.</summary>
     public static Sprite Hand => HandShape.Value;
     public static Sprite HandOutline => HandRim.Value;
     /// <summary>Two upright bars: the pause button.</summary>
@@ -63,8 +63,9 @@ public static class IconArt
         return new Sprite(name, size, size, pixels);
     }
 
-    private static float PointingHand(Vector2 p)
+    private static float PointingHand(Vector2 q)
     {
+        var p = new Vector2(q.X, -q.Y); // drawn pointing down, shown pointing up
         float finger = Sdf.Segment(p, new Vector2(0f, -0.76f), new Vector2(0f, 0.1f), 0.26f);
         float palm = Sdf.Box(p, new Vector2(0.17f, 0.3f), new Vector2(0.3f, 0.3f), 0.16f);
         float thumb = Sdf.Segment(p, new Vector2(0.42f, 0.22f), new Vector2(0.55f, -0.06f), 0.2f);
