@@ -14,7 +14,7 @@ public sealed class FuzzBench : IBenchmark
     public void Run(Action<string, double, string> report)
     {
         int count = int.TryParse(Environment.GetEnvironmentVariable("CUPFUL_FUZZ_CASES"), out var n) && n > 0 ? n : 100_000;
-        var dir = Directory.CreateTempSubdirectory("cupful-fuzz-").FullName;
+        var dir = BenchFolders.New("fuzz");
         try
         {
             foreach (var (name, fuzz) in new (string, Func<string, FuzzReport>)[]
@@ -35,6 +35,6 @@ public sealed class FuzzBench : IBenchmark
                 foreach (var fault in result.Faults) Console.Error.WriteLine(fault);
             }
         }
-        finally { Directory.Delete(dir, recursive: true); }
+        finally { TempFolder.Remove(dir); }
     }
 }

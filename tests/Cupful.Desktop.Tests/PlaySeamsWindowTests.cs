@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Cupful.Game;
 using Cupful.Game.Tests;
@@ -11,61 +10,21 @@ namespace Cupful.Desktop.Tests;
 /// The seams of play in a real window, driven through the window system: clicks and keys shorter than
 /// a frame, the pause card over a rolling ball.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class PlaySeamsWindowTests : GameWindowTest, IDisposable
+public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
 {
-    private readonly DemoWindowFixture _fx;
-    private readonly string _data = Directory.CreateTempSubdirectory("cupful-seams-").FullName;
-    private readonly string _shots;
-    protected override string Shots => _shots;
-
-    public PlaySeamsWindowTests(DemoWindowFixture fx)
-    {
-        _fx = fx;
-        _shots = Path.Combine(_data, "shots");
-        Directory.CreateDirectory(_shots);
-    }
-
-    public void Dispose()
-    {
-        AppPaths.OverrideDataPath(null);
-        _fx.ShowDemo();
-        if (Environment.GetEnvironmentVariable("CUPFUL_KEEP_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var f in Directory.GetFiles(_shots)) File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), overwrite: true);
-        }
-        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
-    }
-
     private void Open()
     {
-        _window = _fx.Require();
-        SeenToday.Write(_data);
-        AppPaths.OverrideDataPath(_data);
-        _window.Boot(GameContent.Register, 0, 5, seeded: true);
-        Until(() => Screen("Loadout") && Engine.FindFirst<Ball>() != null, "the home screen with the level");
+        SeenToday.Write(Data.Path);
+        Boot(GameContent.Register);
+        Until(() => Showing("Loadout") && Engine.FindFirst<Ball>() != null, "the home screen with the level");
         Frames(20);
-    }
-
-    private static bool Screen(string name) => GameManager.Instance?.CurrentState?.GetName() == name;
-
-    /// <summary>Runs xdotool on the game's window while the frames go on.</summary>
-    private void Xdo(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "search", "--sync", "--name", "^" + DesktopWindow.Title + "$" }.Concat(args)) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var sw = Stopwatch.StartNew();
-        while (!p.HasExited && sw.ElapsedMilliseconds < 5000) _window!.Frame();
-        Assert.True(p.HasExited && p.ExitCode == 0, "xdotool: " + (p.HasExited ? p.StandardError.ReadToEnd() : "did not end"));
     }
 
     /// <summary>A click whose press and release reach the window together (no time between them).</summary>
     private void ZeroLengthClick(UiRect target)
     {
         var at = target.ScreenCenter;
-        Xdo("mousemove", "--window", "%1", ((int)at.X).ToString(), (Platform.Screen.Height - (int)at.Y).ToString(), "click", "1");
+        X("mousemove", "--window", "%1", ((int)at.X).ToString(), (Platform.Screen.Height - (int)at.Y).ToString(), "click", "1");
     }
 
     [WindowFact]
@@ -82,7 +41,7 @@ public sealed class PlaySeamsWindowTests : GameWindowTest, IDisposable
             Frames(3);
             if (panel.Popup!.IsOpen) opened++;
             Frames(25);
-            Xdo("key", "--window", "%1", "Escape");
+            X("key", "--window", "%1", "Escape");
             Frames(3);
             if (!panel.Popup.IsOpen) closed++;
             Until(() => !panel.SceneObject.ActiveSelf, "the settings to close", 5f);

@@ -93,7 +93,12 @@ public sealed class PublishTests
             var unpack = Run("tar", machine, new Dictionary<string, string?>(), "-xzf", Path.Combine(sources, "dist", "cupful-linux-x64.tar.gz"));
             Assert.True(unpack.Code == 0, unpack.Out);
             string game = Path.Combine(machine, "cupful-linux-x64");
+            // The player's home and every XDG folder inside the test's own: installing never touches this machine's menu.
             var player = new Dictionary<string, string?> { ["PATH"] = "/nonexistent", ["DOTNET_ROOT"] = null, ["HOME"] = machine };
+            foreach (var (name, under) in new[] { ("XDG_DATA_HOME", ".local/share"), ("XDG_CONFIG_HOME", ".config"), ("XDG_CACHE_HOME", ".cache"), ("XDG_STATE_HOME", ".local/state") })
+                player[name] = Path.Combine(machine, under);
+            player["XDG_DATA_DIRS"] = Path.Combine(machine, "share");
+            player["XDG_CONFIG_DIRS"] = Path.Combine(machine, "etc-xdg");
 
             var run = Run(Path.Combine(game, "Cupful"), machine, player, "--headless", "--frames", "30", "--seed", "3", "--data-dir", Path.Combine(machine, "data"));
             Assert.True(run.Code == 0, run.Out);
@@ -119,6 +124,8 @@ public sealed class PublishTests
             var entry = File.ReadAllText(entryFile);
             string installed = Path.Combine(home, ".local", "opt", "cupful", "Cupful");
             Assert.True(File.Exists(installed));
+            // The test process's own data home (where an unset player XDG_DATA_HOME would have sent it) got nothing.
+            Assert.False(File.Exists(Path.Combine(ScratchData.Home, "applications", "cupful.desktop")));
             Assert.Contains("Icon=cupful\n", entry);
             Assert.Contains("Categories=Game;LogicGame;\n", entry);
             Assert.Equal(installed, ExecProgram(entry));
@@ -143,6 +150,6 @@ public sealed class PublishTests
             Assert.False(File.Exists(entryFile));
             Assert.False(Directory.Exists(Path.GetDirectoryName(installed)));
         }
-        finally { work.Delete(recursive: true); }
+        finally { TempFolder.Remove(work.FullName); }
     }
 }

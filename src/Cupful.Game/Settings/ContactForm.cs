@@ -1,15 +1,17 @@
 using System.Collections;
+using Cupful.Game;
 using Cupful.Platform;
 
 /// <summary>
 /// The support form: an e-mail address, a subject and a message. Sending checks the message, allows
-/// one accepted message every ten minutes, then shows a waiting face on the send button. The form
-/// delivers nothing itself.
+/// one accepted message every ten minutes, keeps the accepted message as a file in the data folder, then
+/// shows a waiting face on the send button. The form delivers nothing over the network itself.
 /// </summary>
 public sealed class ContactForm : Component
 {
     public const string MessageRequiredText = "\"Message\" field is required";
     public const string WaitText = "Please wait for 10 minutes to send another message";
+    public const string NotSavedText = "Your message could not be saved on this device. It is still in the form: please try again later.";
     public const int MinimumMessageLength = 10;
     public const double MinutesBetweenMessages = 10.0;
 
@@ -29,6 +31,9 @@ public sealed class ContactForm : Component
     /// </summary>
     private static readonly RunLocal<DateTime> LastSubmit = new(() => DateTime.MinValue);
 
+
+    /// <summary>The file the last accepted message of this form was saved to.</summary>
+    [NonSerialized] public string? SavedPath;
 
     public string Email => _email?.Text ?? "";
     public string Subject => _subject?.Text ?? "";
@@ -50,6 +55,17 @@ public sealed class ContactForm : Component
         if ((now - LastSubmit.Value).TotalMinutes < MinutesBetweenMessages)
         {
             ShowError(WaitText);
+            return;
+        }
+        // Kept before anything else happens: a message that cannot be saved is not accepted, and stays in the form.
+        try
+        {
+            SavedPath = ContactMessages.Save(Email, Subject, Message, now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Contact: the message could not be saved: {e.Message}");
+            ShowError(NotSavedText);
             return;
         }
         LastSubmit.Value = now;
