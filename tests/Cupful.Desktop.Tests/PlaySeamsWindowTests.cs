@@ -54,7 +54,7 @@ public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(
     {
         Open();
         Click(Engine.FindFirst<LoadoutState>()!.StartText);
-        Until(() => Screen("GameInProgress"), "the playing screen");
+        Until(() => Showing("GameInProgress"), "the playing screen");
         var hand = Engine.FindFirst<FirstTapHand>()!;
         Until(() => hand.Showing, "the pointing hand");
         Frames(20);
@@ -80,17 +80,17 @@ public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(
         var r = card.SceneObject.Find("Card")!.GetComponent<UiRect>()!.ScreenRect;
         var side = new Vector2(r.X + r.Width * 0.9f, r.Y + r.Height * 0.5f);
         Assert.True(Png.Distance(png.At(side.X, side.Y), Palette.Card) < 30f, $"no card beside the buttons: {png.At(side.X, side.Y)}");
-        Xdo("key", "--window", "%1", "Escape");
+        X("key", "--window", "%1", "Escape");
         Until(() => !card.SceneObject.ActiveSelf, "the card to close", 5f);
         Frames(5);
         Assert.NotEqual(at, ball.Transform.Position);
 
         // "s": the picture, then the sign (which is not in the picture).
         var toast = Engine.FindFirst<PictureToast>()!;
-        Xdo("key", "--window", "%1", "s");
+        X("key", "--window", "%1", "s");
         Until(() => toast.Showing, "the picture sign", 5f);
         Assert.Equal(PictureToast.SavedText, toast.Label!.Text);
-        Assert.Single(Directory.GetFiles(Path.Combine(_data, "Screenshots"), "Screenshot_*.png"));
+        Assert.Single(Directory.GetFiles(Path.Combine(Data.Path, "Screenshots"), "Screenshot_*.png"));
         Frames(5);
         Shot("3-picture-saved");
         Until(() => !toast.Showing, "the sign to go", 5f);

@@ -87,7 +87,7 @@ public sealed class EscBackTests : IDisposable
         Assert.True(_run.Host.RunUntil(() => ContentRun.Screen == "Loadout" && _run.Balls().Count > 0, 5f), Showing());
 
         // The runner: from its countdown and from its road to the stage list, from the stage list home.
-        Scenes.Load(RunnerStageScene.BuildIndex);
+        SceneList.Runner.Load();
         _run.Host.RunFor(0.5f);
         foreach (bool running in new[] { false, true })
         {
@@ -96,14 +96,14 @@ public sealed class EscBackTests : IDisposable
             _run.Host.RunFor(0.5f);
             if (running) Assert.True(_run.Host.RunUntil(() => GameManager.Instance!.CurrentState is RunHudScreen, 10f), "the run did not start");
             Esc();
-            Assert.Equal(RunnerStageScene.BuildIndex, Scenes.ActiveBuildIndex);
+            Assert.True(SceneList.Runner.IsLoaded);
             Assert.True(GameManager.Instance!.CurrentState is StageListScreen { Run.Started: false }, $"not back on the stage list (running: {running})");
         }
         Esc();
         Assert.Equal("0:Loadout", Showing());
 
         // The editor: home.
-        Scenes.Load(EditorScene.BuildIndex);
+        SceneList.Editor.Load();
         _run.Host.RunFor(0.5f);
         Esc();
         Assert.Equal("0:Loadout", Showing());
