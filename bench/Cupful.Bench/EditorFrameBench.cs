@@ -19,7 +19,7 @@ public sealed class EditorFrameBench : IBenchmark
 
     public void Run(Action<string, double, string> report)
     {
-        var data = Directory.CreateTempSubdirectory("cupful-bench-editor-").FullName;
+        var data = BenchFolders.New("editor");
         try
         {
             var levelFile = Path.Combine(AppContext.BaseDirectory, "Levels", "Level9.json");
@@ -61,7 +61,7 @@ public sealed class EditorFrameBench : IBenchmark
         }
         finally
         {
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+            TempFolder.Remove(data);
         }
     }
 

@@ -29,9 +29,7 @@ public sealed class RunnerBench : IBenchmark
 
     private static (List<double> times, double alloc) Measure(out int frames, out RunOutcome outcome)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cupful-bench-runner-" + Environment.ProcessId);
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        Directory.CreateDirectory(dir);
+        var dir = BenchFolders.New("runner");
         var host = HeadlessHost.Boot(GameContent.Register, seed: 3, dataDir: dir, firstScene: RunnerStageScene.BuildIndex);
         RunnerAutoplay.AddPilot();
         var run = RunnerAutoplay.FindRun()!;
@@ -56,7 +54,6 @@ public sealed class RunnerBench : IBenchmark
         }
         frames = times.Count;
         outcome = run.Outcome;
-        Directory.Delete(dir, recursive: true);
         return (times, allocFrames == 0 ? 0 : (double)allocated / allocFrames);
     }
 }

@@ -54,6 +54,6 @@ public static class AutoplayCommand
     private static (int, int) SavedLevelOnwards()
     {
         int level = SavedLevel.Read();
-        return (level, level + LevelsWithoutRange - 1);
+        return (level, Math.Min(level + LevelsWithoutRange - 1, ProgressRules.MaxLevel));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velliq.Scripts.Managers;
 
 namespace Cupful;
 
@@ -15,12 +16,14 @@ public sealed class CommandLine
     public bool Autoplay;
     public (int First, int Last)? Levels;
     public bool Help;
+    public bool Version;
     public string? SolveFile;
     public string? LevelFile;
     public int? LevelNumber;
     public string? Sent;
     public float? From;
     public string? IconPath;
+    public int? IconSize;
 
     /// <summary>The longest run --seconds may ask for (a bit over eleven days of game time).</summary>
     public const float MaxSeconds = 1_000_000f;
@@ -52,7 +55,7 @@ public sealed class CommandLine
           --autoplay         a bot plays from the saved level on (10 levels), one line per level;
                              with --scene runner: the runner bot runs the chosen stage once and prints
                              "runner: finished with C coins", "runner: fell" or "runner: punched"
-          --levels A-B       with --autoplay: set the saved level to A first and stop after B
+          --levels A-B       with --autoplay: set the saved level to A first and stop after B (1 to 9999)
           --solve FILE       find taps that win the level file FILE: prints "plan: 2@0.00 1@1.35 ..."
                              (ball number @ seconds of play) and exits 0, or "no plan found" and exits 1;
                              a broken file exits 2 with the reason; progress goes to standard error
@@ -61,7 +64,10 @@ public sealed class CommandLine
           --level N          with --solve or --level-file: play the file as level N (amounts grow with it; 1)
           --sent PLAN        with --solve: the taps already made, e.g. "2@0.00 1@1.35"
           --from S           with --solve: the other taps come S seconds into play or later
-          --write-icon FILE  draw the game's icon (the cup) in a small window, save it as a PNG, exit
+          --write-icon FILE  draw the game's icon (the cup) in a small window, save it as a PNG, exit;
+                             a FILE ending in .ico or .icns gets the Windows or macOS icon file instead
+          --icon-size N      with --write-icon: the PNG's size in pixels (16 to 512; 256)
+          --version          print the game's version
           --help             show this text
         On exit after --frames or --seconds, one line "STATE {json}" describes the game.
         """;
@@ -83,6 +89,7 @@ public sealed class CommandLine
             {
                 case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--frames":
                     if (Value() is not { } f || !int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
                         return Fail(out error, "--frames needs a whole number of frames above 0");
@@ -107,7 +114,7 @@ public sealed class CommandLine
                 case "--autoplay": o.Autoplay = true; break;
                 case "--levels":
                     if (Value() is not { } range || ParseRange(range) is not { } levels)
-                        return Fail(out error, "--levels needs a range of levels like 1-15 (from 1, first not above last)");
+                        return Fail(out error, $"--levels needs a range of levels like 1-15 (from 1 to {ProgressRules.MaxLevel}, first not above last)");
                     o.Levels = levels; break;
                 case "--solve":
                     if (Value() is not { } sf || sf.Length == 0) return Fail(out error, "--solve needs a level file");
@@ -116,8 +123,8 @@ public sealed class CommandLine
                     if (Value() is not { } lf || lf.Length == 0) return Fail(out error, "--level-file needs a level file");
                     o.LevelFile = lf; break;
                 case "--level":
-                    if (Value() is not { } ln || !int.TryParse(ln, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < 1 || number > 100_000)
-                        return Fail(out error, "--level needs a level number from 1");
+                    if (Value() is not { } ln || !int.TryParse(ln, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < 1 || number > ProgressRules.MaxLevel)
+                        return Fail(out error, $"--level needs a level number from 1 to {ProgressRules.MaxLevel}");
                     o.LevelNumber = number; break;
                 case "--sent":
                     if (i + 1 >= args.Count) return Fail(out error, "--sent needs the taps made, like \"2@0.00 1@1.35\"");
@@ -131,6 +138,11 @@ public sealed class CommandLine
                 case "--write-icon":
                     if (Value() is not { } icon || icon.Length == 0) return Fail(out error, "--write-icon needs a file name");
                     o.IconPath = icon; break;
+                case "--icon-size":
+                    if (Value() is not { } sz || !int.TryParse(sz, NumberStyles.None, CultureInfo.InvariantCulture, out int size)
+                        || size < IconFiles.MinSize || size > IconFiles.MaxSize)
+                        return Fail(out error, $"--icon-size needs a number of pixels from {IconFiles.MinSize} to {IconFiles.MaxSize}");
+                    o.IconSize = size; break;
                 default:
                     return Fail(out error, $"unknown option \"{arg}\"");
             }
@@ -145,6 +157,7 @@ public sealed class CommandLine
         if (o.LevelFile != null && o.Scene != null && o.Scene != "editor") return Fail(out error, "--level-file goes with --scene editor only");
         if (o.IconPath != null && (o.Headless || o.Autoplay || o.Scene != null || o.SolveFile != null || o.LevelFile != null || o.ScreenshotPath != null))
             return Fail(out error, "--write-icon works alone (it needs the window)");
+        if (o.IconSize != null && o.IconPath == null) return Fail(out error, "--icon-size goes with --write-icon");
         if (o.Headless && o.ScreenshotPath != null) return Fail(out error, "--screenshot needs the window; it cannot go with --headless");
         return o;
     }
@@ -155,7 +168,7 @@ public sealed class CommandLine
         if (dash <= 0) return null;
         if (!int.TryParse(text.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out int first)) return null;
         if (!int.TryParse(text.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int last)) return null;
-        return first >= 1 && last >= first && last <= 100_000 ? (first, last) : null;
+        return first >= 1 && last >= first && last <= ProgressRules.MaxLevel ? (first, last) : null;
     }
 
     private static CommandLine? Fail(out string? error, string message)

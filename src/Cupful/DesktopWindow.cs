@@ -61,9 +61,15 @@ public sealed class DesktopWindow : IDisposable
             why = problem;
             return null;
         }
+        if (DrawingLibrary.Problem() is { } missing)
+        {
+            why = missing;
+            return null;
+        }
         GlLibraries.Pin();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Retina screens draw at their full resolution (elsewhere the flag changes nothing but can rescale).
+        SetConfigFlags(OperatingSystem.IsMacOS() ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, Title);
         if (!IsWindowReady())
         {
@@ -71,6 +77,9 @@ public sealed class DesktopWindow : IDisposable
             why = "the window could not be opened (the display or its OpenGL did not answer)";
             return null;
         }
+        WindowPlacement.Settle(options.Width, options.Height);
+        ShortClicks.Install();
+        if (OperatingSystem.IsLinux() && ShortClicks.Problem is { } noHook) Console.Error.WriteLine("Clicks shorter than a frame are not caught: " + noHook);
         return new DesktopWindow(options);
     }
 
@@ -127,7 +136,7 @@ public sealed class DesktopWindow : IDisposable
         {
             bool last = _options.Frames is { } f && Frames + 1 >= f
                         || _options.Seconds is { } s && Time.TimeSinceStart + 1f / 60f >= s;
-            if (last && _options.ScreenshotPath != null) ScreenCapture.CaptureScreenshot(_options.ScreenshotPath);
+            if (last && _options.ScreenshotPath != null) ScreenCapture.CaptureScreenshot(_options.ScreenshotPath, _options.ScreenshotSuperSize);
             if (_options.BeforeFrame != null && !_options.BeforeFrame(this)) break;
             Frame();
             if (last) break;

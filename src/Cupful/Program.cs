@@ -13,8 +13,14 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine("Cupful " + ProductVersion.Text);
+    return 0;
+}
 
 if (options.DataDir != null) AppPaths.OverrideDataPath(options.DataDir);
+else if (options.SolveFile == null && options.IconPath == null && AppPaths.Home.CarryOver() is { } carried) Console.Error.WriteLine("cupful: " + carried);
 if (DataFolder.Claim() != DataFolderClaim.Claimed)
 {
     if (options.Autoplay)
@@ -34,7 +40,7 @@ Log.Sink = entry =>
 };
 
 if (options.SolveFile != null) return SolveCommand.Run(options);
-if (options.IconPath != null) return IconCommand.Run(options.IconPath);
+if (options.IconPath != null) return IconCommand.Run(options.IconPath, options.IconSize ?? IconFiles.DefaultSize);
 
 Action registerContent = options.Scene switch
 {

@@ -14,7 +14,12 @@ public static class RunnerCommand
 
     public static int Autoplay(CommandLine options, int seed, Action registerContent)
     {
-        if (options.Headless) return RunnerAutoplay.RunHeadless(registerContent, seed, Console.Out);
+        if (options.Headless)
+        {
+            int result = RunnerAutoplay.RunHeadless(registerContent, seed, Console.Out, options.FrameLimit);
+            if (options.FrameLimit != null) Console.WriteLine("STATE " + StateReport.Json());
+            return result;
+        }
 
         RunnerRun? run = null;
         double overAt = -1;

@@ -15,6 +15,8 @@ public sealed class CommandLineTests
     [InlineData("--autoplay --levels 5-1", "--levels")]
     [InlineData("--autoplay --levels 0-3", "--levels")]
     [InlineData("--autoplay --levels 3", "--levels")]
+    [InlineData("--autoplay --levels 9998-10001", "from 1 to 9999")]
+    [InlineData("--solve a.json --level 10000", "from 1 to 9999")]
     [InlineData("--headless --screenshot a.png", "--screenshot")]
     [InlineData("--fast", "unknown option \"--fast\"")]
     [InlineData("--solve", "--solve needs a level file")]

@@ -38,13 +38,14 @@ public static class RunnerAutoplay
         _ => "runner: did not finish in " + MaxSeconds.ToString(CultureInfo.InvariantCulture) + " s",
     };
 
-    /// <summary>Plays headless; writes the line; 0 only when the run finished.</summary>
-    public static int RunHeadless(Action registerContent, int seed, TextWriter output)
+    /// <summary>Plays headless, for at most <paramref name="frameLimit"/> frames when given; writes the line; 0 only when the run finished.</summary>
+    public static int RunHeadless(Action registerContent, int seed, TextWriter output, long? frameLimit = null)
     {
         var host = HeadlessHost.Boot(registerContent, seed, firstScene: RunnerStageScene.BuildIndex);
         AddPilot();
         var run = FindRun();
-        host.RunUntil(() => IsOver(run), MaxSeconds);
+        float limit = frameLimit is { } frames ? MathF.Min(MaxSeconds, frames * HeadlessHost.FrameSeconds) : MaxSeconds;
+        host.RunUntil(() => IsOver(run), limit);
         output.WriteLine(Line(run));
         Engine.ApplicationQuit();
         return run?.Outcome == RunOutcome.Finished ? 0 : 1;

@@ -16,9 +16,10 @@ public static class SaveLoadManager
     /// <summary>Saves are a few hundred bytes; anything much larger is not one of ours.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private static readonly Dictionary<string, StoredFile> Files = new(StringComparer.Ordinal);
+    private static readonly RunLocal<Dictionary<string, StoredFile>> FilesOfRun = new(() => new Dictionary<string, StoredFile>(StringComparer.Ordinal));
 
-    static SaveLoadManager() => RunState.OnReset(Files.Clear);
+    private static Dictionary<string, StoredFile> Files => FilesOfRun.Value;
+
 
     /// <summary>The persistent folder + <paramref name="folderName"/> (which begins with "/") + "/".</summary>
     private static string DetermineSavePath(string folderName) => AppPaths.PersistentDataPath + folderName + "/";

@@ -17,34 +17,23 @@ public static class EditorPlay
     /// <summary>What a trial is called when the level has no name yet.</summary>
     public const string UnnamedTitle = "MY LEVEL";
 
-    private static string? _realData;
-    private static SceneObject? _bar;
-    private static string _title = UnnamedTitle;
-
-    static EditorPlay() => RunState.OnReset(() => { _realData = null; _bar = null; _title = UnnamedTitle; });
-
-    public static bool IsPlaying => _realData != null;
-
-    /// <summary>The level's name as the trial's screens show it instead of "LEVEL 1": in capitals, cut to fit the level tag.</summary>
-    public static string Title => _title;
-
-    /// <summary>Plays the level (refused, with the reader's message, when it is broken).</summary>
-    public static bool Start(EditorSession session)
+    /// <summary>While a level is played from the editor: the player's own data folder, the bar with "Back", the level's title.</summary>
+    private sealed class Trial
     {
-        var editor = session.Editor;
-        if (editor.Problem is { } problem) { session.Refuse(problem); return false; }
-        _realData ??= AppPaths.PersistentDataPath;
-        _title = TitleOf(session.LevelName);
-        ForgetProgress();
-        TrialData.Enter(_realData, 1);
-        SingleLevelContent.Register(LevelCopy.Of(editor.Level), 1);
-        ShowBackBar();
-        Scenes.Load(0);
-        return true;
+        public string? RealData;
+        public SceneObject? Bar;
+        public string Title = UnnamedTitle;
     }
 
+    private static readonly RunLocal<Trial> Trials = new(() => new Trial());
+
+    public static bool IsPlaying => Trials.Value.RealData != null;
+
+    /// <summary>The level's name as the trial's screens show it instead of "LEVEL 1": in capitals, cut to fit the level tag.</summary>
+    public static string Title => Trials.Value.Title;
+
     /// <summary>The words a level is shown under: "LEVEL 12", or in a trial the level's name.</summary>
-    public static string LevelTitle(int level) => IsPlaying ? _title : "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string LevelTitle(int level) => IsPlaying ? Title : "LEVEL " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A typed name as a title: the letters a saved file's name keeps, in capitals, one line of the level tag at most.</summary>
     public static string TitleOf(string typedName)
@@ -56,6 +45,21 @@ public static class EditorPlay
     /// <summary>The level tag's room for its text (the smallest place a title shows), in canvas units and font size.</summary>
     private const float TitleWidth = 340f, TitleFontSize = 64f;
 
+    /// <summary>Plays the level (refused, with the reader's message, when it is broken).</summary>
+    public static bool Start(EditorSession session)
+    {
+        var editor = session.Editor;
+        if (editor.Problem is { } problem) { session.Refuse(problem); return false; }
+        Trials.Value.RealData ??= AppPaths.PersistentDataPath;
+        Trials.Value.Title = TitleOf(session.LevelName);
+        ForgetProgress();
+        TrialData.Enter(Trials.Value.RealData, 1);
+        SingleLevelContent.Register(LevelCopy.Of(editor.Level), 1);
+        ShowBackBar();
+        Scenes.Load(0);
+        return true;
+    }
+
     /// <summary>The home screen's "Create": the editor, coming back from a play of its level if that is what runs.</summary>
     public static void OpenEditor()
     {
@@ -66,12 +70,12 @@ public static class EditorPlay
     /// <summary>Back to the editor: the player's own data folder, the game's own levels, the editor's scene.</summary>
     public static void Back()
     {
-        if (_realData == null) return;
+        if (Trials.Value.RealData == null) return;
         ForgetProgress();
-        AppPaths.OverrideDataPath(_realData);
-        _realData = null;
-        Engine.Destroy(_bar);
-        _bar = null;
+        AppPaths.OverrideDataPath(Trials.Value.RealData);
+        Trials.Value.RealData = null;
+        Engine.Destroy(Trials.Value.Bar);
+        Trials.Value.Bar = null;
         GameContent.Register();
         Scenes.Load(EditorScene);
     }
@@ -86,12 +90,12 @@ public static class EditorPlay
 
     private static void ShowBackBar()
     {
-        if (Engine.Alive(_bar)) return;
-        _bar = new SceneObject("Editor Play Bar");
-        Engine.SurviveReload(_bar);
-        _bar.AddComponent<Canvas>(c => c.SortingOrder = 50);
+        if (Engine.Alive(Trials.Value.Bar)) return;
+        Trials.Value.Bar = new SceneObject("Editor Play Bar");
+        Engine.SurviveReload(Trials.Value.Bar);
+        Trials.Value.Bar.AddComponent<Canvas>(c => c.SortingOrder = 50);
         // In the top left corner, where the home screen's round buttons are in a normal game (a trial shows none of them).
-        var back = PillButton.Build(_bar, BackLabel + " Button", BackLabel, PillStyle.Road(Color.White, Palette.Ink, 52f),
+        var back = PillButton.Build(Trials.Value.Bar, BackLabel + " Button", BackLabel, PillStyle.Road(Color.White, Palette.Ink, 52f),
             new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(220, 110), new System.Numerics.Vector2(32, -70));
         back.OnClick.AddListener(Back);
     }

@@ -30,10 +30,9 @@ public sealed class EditorSession : Component
     /// <summary>Whether <see cref="Status"/> tells of something refused (it shows in red).</summary>
     [NonSerialized] public bool StatusIsProblem;
 
-    private static EditorSession? _current;
+    private static readonly RunLocal<EditorSession?> Session = new(() => null, session => session?.Solving?.Dispose());
     [NonSerialized] private string? _progressShown;
 
-    static EditorSession() => RunState.OnReset(() => { _current?.Solving?.Dispose(); _current = null; });
 
     /// <summary>A level file to open instead of the work in progress, for the next session made.</summary>
     public static string? OpenFile { get; set; }
@@ -43,12 +42,12 @@ public sealed class EditorSession : Component
     {
         get
         {
-            if (Engine.Alive(_current)) return _current!;
+            if (Engine.Alive(Session.Value)) return Session.Value!;
             var holder = new SceneObject("Editor Session");
             Engine.SurviveReload(holder);
-            _current = holder.AddComponent<EditorSession>();
-            _current.Restore();
-            return _current;
+            Session.Value = holder.AddComponent<EditorSession>();
+            Session.Value.Restore();
+            return Session.Value;
         }
     }
 

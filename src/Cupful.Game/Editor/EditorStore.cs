@@ -26,7 +26,8 @@ public static class EditorStore
     /// <summary>
     /// The file name a typed level name is saved under: letters, digits, spaces, '-' and '_' only, at
     /// most <see cref="MaxNameLength"/> characters, so a name can never reach outside the levels
-    /// folder. Null (and why) when nothing usable is left.
+    /// folder, and never a name Windows keeps for a device ("CON", "NUL", "COM1"…: such a name gets a
+    /// "_"), so a level saved on one system opens on every other. Null (and why) when nothing usable is left.
     /// </summary>
     public static string? FileNameFor(string typed, out string? why)
     {
@@ -35,9 +36,17 @@ public static class EditorStore
             if (char.IsLetterOrDigit(c) || c is ' ' or '-' or '_') s.Append(c);
         var name = s.ToString().Trim().TrimStart('-', '_');
         if (name.Length > MaxNameLength) name = name[..MaxNameLength].TrimEnd();
+        if (IsDeviceName(name)) name += "_";
         why = name.Length == 0 ? "type a name for the level (letters, digits, spaces, - and _)" : null;
         return why == null ? name + ".json" : null;
     }
+
+    private static readonly string[] DeviceNames = ["CON", "PRN", "AUX", "NUL"];
+
+    private static bool IsDeviceName(string name) =>
+        Array.Exists(DeviceNames, d => name.Equals(d, StringComparison.OrdinalIgnoreCase))
+        || (name.Length == 4 && (name.StartsWith("COM", StringComparison.OrdinalIgnoreCase) || name.StartsWith("LPT", StringComparison.OrdinalIgnoreCase))
+            && name[3] is >= '0' and <= '9');
 
     /// <summary>Saves a level the reader accepts under the typed name; the path, or null and the reader's complaint.</summary>
     public static string? Save(LevelDefinition level, string typedName, out string? why)
@@ -133,7 +142,7 @@ public static class EditorStore
             }
             return (level, name);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException or KeyNotFoundException or IndexOutOfRangeException or OverflowException)
         {
             file.Damaged(ex.Message);
             return null;

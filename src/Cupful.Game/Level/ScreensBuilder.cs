@@ -28,9 +28,16 @@ public static class ScreensBuilder
         var win = ResultScreenBuilder.Win(canvasObject, controller);
         var lose = ResultScreenBuilder.Lose(canvasObject, controller);
 
-        // Drawn over the screens: the popups of the home screen and the win screen's leaderboard.
+        // Drawn over the screens: the pause card, under the settings it can open; the popups of the
+        // home screen and the win screen's leaderboard.
+        var pause = PauseCardBuilder.Card(canvasObject, controller);
+        playing.pause = pause;
         var settings = SettingsPanelBuilder.Build(canvasObject);
         var contact = ContactCardBuilder.Build(canvasObject);
+        pause.settings = settings;
+        PauseCardBuilder.Button(playing.SceneObject, pause);
+        playing.SceneObject.AddComponent<PlayHold>();
+        root.AddComponent<PlayOnLoad>(p => p.home = home);
         win._leaderboard = LeaderboardOverlayBuilder.Build(canvasObject);
         win._defaultFlag = FlagArt.Default;
         home.SoundButton = settings.SoundSwitch!;

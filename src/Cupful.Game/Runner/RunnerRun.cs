@@ -45,7 +45,13 @@ public sealed class RunnerRun : Component
     /// <summary>Coins this run added to the saved balance at the finish.</summary>
     public int CoinsBanked { get; private set; }
 
-    public static event Action<RunnerRun>? Ended;
+    private static readonly RunLocal<Action<RunnerRun>?> EndedHandlers = new(() => null);
+
+    public static event Action<RunnerRun>? Ended
+    {
+        add => EndedHandlers.Value += value;
+        remove => EndedHandlers.Value -= value;
+    }
 
     public StageData? Stage => Engine.Alive(LevelManager.Instance.CurrentStage) ? LevelManager.Instance.CurrentStage : null;
 
@@ -167,7 +173,7 @@ public sealed class RunnerRun : Component
             CoinsLost = score.GetCurrentCoin();
         }
         score.ResetCoins();
-        Ended?.Invoke(this);
+        EndedHandlers.Value?.Invoke(this);
     }
 
     /// <summary>Back to the stage list with a fresh scene.</summary>
@@ -176,5 +182,4 @@ public sealed class RunnerRun : Component
     /// <summary>Back to the ball-and-cup game.</summary>
     public void Home() => Scenes.Load(0);
 
-    static RunnerRun() => RunState.OnReset(() => Ended = null);
 }

@@ -89,6 +89,7 @@ public static class RunnerStageScene
         // is turned round, as it is built facing the viewer.
         var tilt = RunnerCourse.Child(root, "Tilt", new Vector3(0f, -0.5f, 0f));
         var figure = FriendlyCharacter.Build("Runner Figure");
+        KeptOutfit.Dress(figure.GetComponent<PlayerClothManager>()!);
         figure.SetParent(tilt, worldPositionStays: false);
         figure.Transform.LocalRotation = Rotation.Euler(0f, 180f, 0f);
         RunnerFigure.AddShadow(tilt);

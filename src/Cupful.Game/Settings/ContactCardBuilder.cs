@@ -7,26 +7,32 @@ namespace Cupful.Game;
 public static class ContactCardBuilder
 {
     public static readonly Color ErrorInk = Color.FromHex("#c2255c");
-    public const string SuccessTitle = "Thank you!";
-    public const string SuccessText = "This version of the game cannot send messages, so nothing was sent anywhere.";
+
+    /// <summary>The room the line that says where a message goes takes above the fields.</summary>
+    private const float IntroHeight = 120f;
 
     public static ContactCard Build(SceneObject canvas)
     {
-        var size = new Vector2(920f, 1400f);
+        bool mail = MailProgram.Available;
+        var size = new Vector2(920f, 1400f + IntroHeight);
         var (popup, card) = PopupParts.Popup(canvas, "Contact Card", size, new Vector2(0f, 40f));
-        var contact = popup.SceneObject.AddComponent<ContactCard>();
+        var contact = popup.SceneObject.AddComponent<ContactCard>(c => c.MailAvailable = mail);
         PopupParts.CardHeader(card, "CONTACT US", contact.Close);
+        var intro = UiParts.Rect(card.SceneObject, "Intro", new Vector2(0.5f, 1f), new Vector2(size.X - 120f, IntroHeight), new Vector2(0f, -165f));
+        contact.Intro = UiParts.Label(intro.SceneObject, ContactTexts.Intro(mail), 38f, Palette.Hint, bold: false);
+        contact.Intro.Shadow = false;
 
         var formObject = UiParts.Fill(card.SceneObject, "Form");
         var form = formObject.SceneObject.AddComponent<ContactForm>();
         contact.Form = form;
 
         float width = size.X - 120f;
-        form._email = Field(formObject.SceneObject, "E-mail", "you@example.com", new Vector2(width, 110f), -215f, limit: 80);
-        form._subject = Field(formObject.SceneObject, "Subject", "What is it about?", new Vector2(width, 110f), -420f, limit: 80);
-        form._message = Field(formObject.SceneObject, "Message", "Tell us more (10 characters at least)", new Vector2(width, 400f), -625f, limit: 1000, multiLine: true);
+        form._email = Field(formObject.SceneObject, "E-mail", "you@example.com", new Vector2(width, 110f), -215f - IntroHeight, limit: 80);
+        form._subject = Field(formObject.SceneObject, "Subject", "What is it about?", new Vector2(width, 110f), -420f - IntroHeight, limit: 80);
+        form._message = Field(formObject.SceneObject, "Message", "Tell us more (10 characters at least)", new Vector2(width, 400f), -625f - IntroHeight, limit: 1000, multiLine: true);
 
-        var send = PillButton.Build(formObject.SceneObject, "Send Button", "SEND", PillStyle.Card(Palette.Good, 64f), new Vector2(0.5f, 0f), new Vector2(560f, 140f), new Vector2(0f, 90f));
+        // Without a mail program the button only keeps the message, and says so.
+        var send = PillButton.Build(formObject.SceneObject, "Send Button", mail ? "SEND" : "SAVE", PillStyle.Card(Palette.Good, 64f), new Vector2(0.5f, 0f), new Vector2(560f, 140f), new Vector2(0f, 90f));
         send.OnClick.AddListener(form.Submit);
         // Face: the label (child 0), a little envelope (child 1), the waiting text (child 2).
         var label = send.SceneObject.GetChild(0).GetComponent<UiRect>()!;
@@ -105,11 +111,16 @@ public static class ContactCardBuilder
         badge.SceneObject.AddComponent<Image>(i => { i.Color = Palette.Good; i.Shape = ImageShape.Circle; i.ShadowDistance = 10f; });
         PopupParts.Icon(badge.SceneObject, IconArt.Check, 130f, Color.White);
         var title = UiParts.Rect(panel, "Title", new Vector2(0.5f, 1f), new Vector2(size.X - 100f, 130f), new Vector2(0f, -500f));
-        UiParts.Label(title.SceneObject, SuccessTitle, 84f, Palette.Ink);
-        var body = UiParts.Rect(panel, "Text", new Vector2(0.5f, 1f), new Vector2(size.X - 160f, 300f), new Vector2(0f, -640f));
-        var b = UiParts.Label(body.SceneObject, SuccessText, 52f, Palette.Muted, bold: false);
+        UiParts.Label(title.SceneObject, ContactTexts.SuccessTitle, 84f, Palette.Ink);
+        var body = UiParts.Rect(panel, "Text", new Vector2(0.5f, 1f), new Vector2(size.X - 160f, 380f), new Vector2(0f, -640f));
+        var b = UiParts.Label(body.SceneObject, "", 48f, Palette.Muted, bold: false);
         b.Alignment = TextAlignment.Top;
         b.Shadow = false;
+        contact.SuccessText = b;
+        var mail = PillButton.Build(panel, "Open In Mail", "OPEN IN MAIL", PillStyle.Card(Palette.Accent, 60f), new Vector2(0.5f, 0f), new Vector2(560f, 140f), new Vector2(0f, 260f));
+        mail.OnClick.AddListener(contact.OpenInMail);
+        contact.MailButton = mail;
+        mail.SceneObject.SetActive(false);
         var ok = PillButton.Build(panel, "Done", "OK", PillStyle.Card(Palette.Good, 64f), new Vector2(0.5f, 0f), new Vector2(420f, 140f), new Vector2(0f, 90f));
         ok.OnClick.AddListener(contact.Close);
         panel.SetActive(false);

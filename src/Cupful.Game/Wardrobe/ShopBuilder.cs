@@ -57,6 +57,8 @@ public static class ShopBuilder
             v.ViewRotation = Rotation.Euler(8f, 0f, 0f);
             v.Padding = 0.02f;
             v.RaycastTarget = false;
+            // Framed for the tallest outfit, not for the clothes worn at the first picture: a hat put on later stays whole.
+            v.FittedBounds = OutfitFrame.Around(PreviewAt);
         });
 
         var shop = managerObject.AddComponent<ShopManager>(s =>
@@ -110,6 +112,8 @@ public static class ShopBuilder
                 FrameSprite = WardrobeArt.TabFrame,
             });
         }
+        ShopCoinsBuilder.Balance(page);
+        shop.LockedCard = ShopCoinsBuilder.LockedCard(page);
         page.SetActive(false);
         shop.TabClick((int)BodyPart.Hat);
         return screen;
@@ -123,6 +127,7 @@ public static class ShopBuilder
         figure.Transform.LocalRotation = Rotation.Euler(0, wave ? 18f : 0f, 0);
         FriendlyCharacter.SetLayer(figure, GameLayers.Preview);
         if (wave) figure.AddComponent<FigureMood>();
+        KeptOutfit.Dress(figure.GetComponent<PlayerClothManager>()!);
         return figure;
     }
 
@@ -138,7 +143,8 @@ public static class ShopBuilder
                 if (c.Id == d.Id) { cloth = c; break; }
             items.Add(new ShopManager.ShopItem
             {
-                Cloth = cloth, Icon = Resources.LoadSprite("Icons/" + d.Id), MinLevel = d.MinLevel, DayReward = d.DayReward, Order = order,
+                Cloth = cloth, Icon = Resources.LoadSprite("Icons/" + d.Id), MinLevel = d.MinLevel, DayReward = d.DayReward,
+                Price = ClothPrices.Of(d.MinLevel, d.DayReward), Order = order,
             });
             order += 10;
         }
@@ -222,7 +228,12 @@ public static class ShopBuilder
         var focus = Part("Focus", 0f, WardrobeArt.Focus);
         focus.GetComponent<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-14, -14));
         focus.SceneObject.SetActive(false);
+        var (priceTag, priceText) = ShopCoinsBuilder.PriceTag(cell);
         cell.AddComponent<Button>(b => { b.TargetGraphic = frame; b.PressedScale = 0.94f; });
-        return cell.AddComponent<ShopItemUI>(c => { c._image = image; c._frameImage = frame; c._focusImage = focus; c._lockImage = lockImage; c._lockText = lockText; });
+        return cell.AddComponent<ShopItemUI>(c =>
+        {
+            c._image = image; c._frameImage = frame; c._focusImage = focus; c._lockImage = lockImage; c._lockText = lockText;
+            c._priceTag = priceTag; c._priceText = priceText;
+        });
     }
 }

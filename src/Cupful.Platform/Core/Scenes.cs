@@ -41,6 +41,7 @@ public static class Scenes
             throw new InvalidOperationException($"No scene is registered with build index {buildIndex}.");
         _pending = null;
         Engine.UnloadScene();
+        Engine.BeginScene();
         ActiveBuildIndex = buildIndex;
         Engine.Build(builder);
         LoadCount++;

@@ -19,6 +19,7 @@ public static class IconArt
     private static readonly Lazy<Sprite> PencilIcon = new(() => Draw("icon-create", Pencil));
     private static readonly Lazy<Sprite> CheckIcon = new(() => Draw("icon-check", Tick));
     private static readonly Lazy<Sprite> CrossIcon = new(() => Draw("icon-cross", Cross));
+    private static readonly Lazy<Sprite> PauseBars = new(() => Draw("icon-pause", p => Sdf.Union(Sdf.Box(p, new Vector2(-0.22f, 0f), new Vector2(0.12f, 0.42f), 0.08f), Sdf.Box(p, new Vector2(0.22f, 0f), new Vector2(0.12f, 0.42f), 0.08f))));
     private static readonly Lazy<Sprite> OnHandle = new(() => Draw("switch-on", Tick, Color.FromHex("#2fb574")));
     private static readonly Lazy<Sprite> OffHandle = new(() => Draw("switch-off", p => Sdf.Subtract(Sdf.Circle(p, Vector2.Zero, 0.46f), Sdf.Circle(p, Vector2.Zero, 0.25f)), Color.FromHex("#b5b9cc")));
 
@@ -30,6 +31,8 @@ public static class IconArt
     /// <summary>A pencil: the level editor.</summary>
     public static Sprite Create => PencilIcon.Value;
     public static Sprite Check => CheckIcon.Value;
+    /// <summary>Two upright bars: the pause button.</summary>
+    public static Sprite Pause => PauseBars.Value;
     public static Sprite Close => CrossIcon.Value;
     /// <summary>The switch handle's pictures: a green tick when on, a grey ring when off.</summary>
     public static Sprite SwitchOn => OnHandle.Value;

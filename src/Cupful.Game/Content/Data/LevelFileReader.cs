@@ -35,6 +35,12 @@ public static class LevelFileReader
     public static LevelDefinition Parse(string fileName, string text)
     {
         var r = new JsonFieldReader(fileName);
+        return r.Guarded(() => ParseChecked(r, text));
+    }
+
+    private static LevelDefinition ParseChecked(JsonFieldReader r, string text)
+    {
+        var fileName = r.FileName;
         using var doc = r.Parse(text);
         var root = r.RequireObject(doc.RootElement, "");
         r.OnlyKnown(root, "", "idea", "overrideAmounts", "newAmount", "balls");
