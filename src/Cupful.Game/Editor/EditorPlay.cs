@@ -94,9 +94,10 @@ public static class EditorPlay
         Trials.Value.Bar = new SceneObject("Editor Play Bar");
         Engine.SurviveReload(Trials.Value.Bar);
         Trials.Value.Bar.AddComponent<Canvas>(c => c.SortingOrder = 50);
-        // In the top left corner, where the home screen's round buttons are in a normal game (a trial shows none of them).
+        // Top left, where the home screen's round buttons are in a normal game (a trial shows none of them), under the
+        // playing screen's pause button and left of the level's name.
         var back = PillButton.Build(Trials.Value.Bar, BackLabel + " Button", BackLabel, PillStyle.Road(Color.White, Palette.Ink, 52f),
-            new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(220, 110), new System.Numerics.Vector2(32, -70));
+            new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(200, 104), new System.Numerics.Vector2(60, -236));
         back.OnClick.AddListener(Back);
     }
 }
