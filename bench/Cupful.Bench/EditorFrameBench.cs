@@ -24,7 +24,7 @@ public sealed class EditorFrameBench : IBenchmark
         {
             var levelFile = Path.Combine(AppContext.BaseDirectory, "Levels", "Level9.json");
             EditorSession.OpenFile = levelFile;
-            var host = HeadlessHost.Boot(GameContent.Register, seed: 1, dataDir: data, firstScene: EditorScene.BuildIndex);
+            var host = HeadlessHost.Boot(GameContent.Register, seed: 1, dataDir: data, firstScene: SceneList.Editor.BuildIndex);
             host.Step(30);
             var editor = EditorSession.Current.Editor;
             editor.Select(0);

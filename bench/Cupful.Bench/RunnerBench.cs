@@ -30,7 +30,7 @@ public sealed class RunnerBench : IBenchmark
     private static (List<double> times, double alloc) Measure(out int frames, out RunOutcome outcome)
     {
         var dir = BenchFolders.New("runner");
-        var host = HeadlessHost.Boot(GameContent.Register, seed: 3, dataDir: dir, firstScene: RunnerStageScene.BuildIndex);
+        var host = HeadlessHost.Boot(GameContent.Register, seed: 3, dataDir: dir, firstScene: SceneList.Runner.BuildIndex);
         RunnerAutoplay.AddPilot();
         var run = RunnerAutoplay.FindRun()!;
         host.RunUntil(() => GameManager.Instance!.IsGameInProgress(), 10f);

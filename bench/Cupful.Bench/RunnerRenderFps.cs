@@ -30,7 +30,7 @@ public sealed class RunnerRenderFps : IBenchmark
             Seed = 3,
             SeedGiven = true,
             FixedStep = true,
-            FirstScene = RunnerStageScene.BuildIndex,
+            FirstScene = SceneList.Runner.BuildIndex,
         }, out why);
         if (window == null)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cupful.Game;
 using Velliq.Scripts.Managers;
 
 namespace Cupful;
@@ -25,6 +26,9 @@ public sealed class CommandLine
     public string? IconPath;
     public int? IconSize;
 
+    /// <summary>Frames a --headless run lasts unless --frames or --seconds say otherwise.</summary>
+    public const int HeadlessFrames = 600;
+
     /// <summary>The longest run --seconds may ask for (a bit over eleven days of game time).</summary>
     public const float MaxSeconds = 1_000_000f;
 
@@ -36,7 +40,7 @@ public sealed class CommandLine
     {
         get
         {
-            long? bySeconds = Seconds is { } s ? (long)Math.Ceiling(s * 60.0 - 1e-6) : null;
+            long? bySeconds = Seconds is { } s ? (long)Math.Ceiling(s * (double)Platform.Time.FramesPerSecond - 1e-6) : null;
             if (Frames is { } f) return bySeconds is { } b ? Math.Min(f, b) : f;
             return bySeconds;
         }
@@ -148,13 +152,13 @@ public sealed class CommandLine
             }
         }
         if (o.Levels != null && !o.Autoplay) return Fail(out error, "--levels goes with --autoplay");
-        if (o.Autoplay && o.Scene != null && o.Scene != RunnerCommand.SceneName)
+        if (o.Autoplay && o.Scene != null && o.Scene != SceneList.Runner.Name)
             return Fail(out error, "--autoplay plays the game or the runner stage; it cannot go with another --scene");
         if (o.SolveFile != null && (o.Autoplay || o.Scene != null || o.LevelFile != null))
             return Fail(out error, "--solve works alone; it cannot go with --autoplay, --scene or --level-file");
         if ((o.Sent != null || o.From != null) && o.SolveFile == null) return Fail(out error, "--sent and --from go with --solve");
         if (o.LevelNumber != null && o.SolveFile == null && o.LevelFile == null) return Fail(out error, "--level goes with --solve or --level-file");
-        if (o.LevelFile != null && o.Scene != null && o.Scene != "editor") return Fail(out error, "--level-file goes with --scene editor only");
+        if (o.LevelFile != null && o.Scene != null && o.Scene != SceneList.Editor.Name) return Fail(out error, "--level-file goes with --scene editor only");
         if (o.IconPath != null && (o.Headless || o.Autoplay || o.Scene != null || o.SolveFile != null || o.LevelFile != null || o.ScreenshotPath != null))
             return Fail(out error, "--write-icon works alone (it needs the window)");
         if (o.IconSize != null && o.IconPath == null) return Fail(out error, "--icon-size goes with --write-icon");

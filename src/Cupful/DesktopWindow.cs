@@ -115,12 +115,12 @@ public sealed class DesktopWindow : IDisposable
             _focused = focused;
             Engine.ApplicationPause(!focused);
         }
-        int fps = Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
+        int fps = Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : Time.FramesPerSecond;
         if (fps != _fps) { SetTargetFPS(fps); _fps = fps; }
 
         RaylibInput.Feed();
         Audio.Backend.Update();
-        float dt = Frames == 0 || _options.FixedStep ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, 0.1f);
+        float dt = Frames == 0 || _options.FixedStep ? Time.FixedDeltaTime : Math.Clamp(GetFrameTime(), 0f, 0.1f);
         BeginDrawing();
         Engine.Draw = DrawFrame;
         Engine.Frame(dt);
@@ -135,7 +135,7 @@ public sealed class DesktopWindow : IDisposable
         while (!ShouldClose)
         {
             bool last = _options.Frames is { } f && Frames + 1 >= f
-                        || _options.Seconds is { } s && Time.TimeSinceStart + 1f / 60f >= s;
+                        || _options.Seconds is { } s && Time.TimeSinceStart + Time.FixedDeltaTime >= s;
             if (last && _options.ScreenshotPath != null) ScreenCapture.CaptureScreenshot(_options.ScreenshotPath, _options.ScreenshotSuperSize);
             if (_options.BeforeFrame != null && !_options.BeforeFrame(this)) break;
             Frame();

@@ -47,4 +47,24 @@ public sealed class AutoplayCommandTests
         }
         finally { Directory.Delete(data, recursive: true); }
     }
+
+    [Theory]
+    // the run's limit; what the runner bot says; whether a STATE line follows (only when a limit was given)
+    [InlineData(null, "runner: finished with", false)]
+    [InlineData("100000", "runner: finished with", true)]
+    [InlineData("30", "runner: stopped before the end of the run", true)]
+    public void The_runner_bot_headless_prints_its_line_and_after_a_frame_limit_the_state(string? frames, string line, bool state)
+    {
+        var data = Directory.CreateTempSubdirectory("cupful-autoplay-").FullName;
+        try
+        {
+            var args = new List<string> { "--headless", "--scene", "runner", "--autoplay", "--seed", "5", "--data-dir", data };
+            if (frames != null) args.AddRange(["--frames", frames]);
+            var (_, output, err) = GameProcess.Run([.. args]);
+            Assert.Contains(line, output);
+            Assert.Equal(state, output.Split('\n').Any(l => l.StartsWith("STATE ", StringComparison.Ordinal)));
+            if (state) Assert.Matches("^[0-9a-f]{16}$", State(output + err).GetProperty("digest").GetString());
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
 }

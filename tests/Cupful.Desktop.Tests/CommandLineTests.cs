@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Cupful.Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -56,5 +58,39 @@ public sealed class CommandLineTests
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.True(o.Autoplay);
         Assert.Equal((2, 15), o.Levels);
+    }
+
+    /// <summary>The options named in the first column of the README's option table.</summary>
+    private static SortedSet<string> ReadmeOptions(string readme, out string sceneRow)
+    {
+        int start = readme.IndexOf("## Command line", StringComparison.Ordinal);
+        int end = readme.IndexOf("\n## ", start + 1, StringComparison.Ordinal);
+        var options = new SortedSet<string>(StringComparer.Ordinal);
+        sceneRow = "";
+        foreach (var line in readme[start..end].Split('\n'))
+        {
+            if (!line.StartsWith("| `", StringComparison.Ordinal)) continue;
+            var firstColumn = line.Split(" | ")[0];
+            foreach (Match m in Regex.Matches(firstColumn, @"--[a-z-]+")) options.Add(m.Value);
+            if (firstColumn.Contains("--scene", StringComparison.Ordinal)) sceneRow = line;
+        }
+        return options;
+    }
+
+    [Fact]
+    public void The_help_and_the_README_name_the_same_options_and_the_same_scenes()
+    {
+        var readme = File.ReadAllText(Path.Combine(SystemFitTests.RepositoryRoot(), "README.md"));
+        var inReadme = ReadmeOptions(readme, out var readmeSceneRow);
+        var inHelp = new SortedSet<string>(
+            Regex.Matches(CommandLine.Usage, @"^  (--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value), StringComparer.Ordinal);
+
+        Assert.Equal(inHelp, inReadme);
+        var helpSceneLine = CommandLine.Usage.Split('\n').Single(l => l.TrimStart().StartsWith("--scene", StringComparison.Ordinal));
+        foreach (var scene in SceneCatalog.Names)
+        {
+            Assert.Contains($"`{scene}`", readmeSceneRow);
+            Assert.Contains($"\"{scene}\"", helpSceneLine);
+        }
     }
 }

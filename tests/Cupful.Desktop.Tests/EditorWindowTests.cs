@@ -19,7 +19,7 @@ public sealed class EditorWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
     public void A_level_drawn_with_the_mouse_is_solved_played_and_won()
     {
         SolverProcess.Command = ("dotnet", [Path.Combine(GameProcess.Folder, "Cupful.dll")]);
-        Boot(GameContent.Register, EditorScene.BuildIndex, seed: 0, seeded: false);
+        Boot(GameContent.Register, SceneList.Editor.BuildIndex, seed: 0, seeded: false);
         Frames(10);
         var editor = EditorSession.Current.Editor;
         Shot("editor-empty");
@@ -78,7 +78,7 @@ public sealed class EditorWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
         Shot("won");
 
         ClickButton(EditorPlay.BackLabel);
-        Until(() => Scenes.ActiveBuildIndex == EditorScene.BuildIndex, "the way back to the editor");
+        Until(() => Scenes.ActiveBuildIndex == SceneList.Editor.BuildIndex, "the way back to the editor");
         Assert.Equal(2, EditorSession.Current.Editor.Level.Balls.Count);
     }
 }

@@ -56,7 +56,7 @@ public sealed class SolverInChildTests : IDisposable
     public void Solve_in_the_editor_shows_progress_while_frames_run_then_the_taps_on_the_board()
     {
         SeenToday.Write(_data);
-        var host = HeadlessHost.Boot(GameContent.Register, dataDir: _data, firstScene: EditorScene.BuildIndex);
+        var host = HeadlessHost.Boot(GameContent.Register, dataDir: _data, firstScene: SceneList.Editor.BuildIndex);
         host.Step(2);
         Tap(host, new Vector2(-1.5f, 7.5f));
         Drag(host, new Vector2(-1.5f, 7.5f), new Vector2(-1.5f, 4.5f), new Vector2(1f, 2f), new Vector2(0.2f, -0.5f));

@@ -11,7 +11,6 @@ namespace Cupful.Game;
 /// </summary>
 public static class EditorPlay
 {
-    public const int EditorScene = 2;
     public const string BackLabel = "Back";
 
     /// <summary>What a trial is called when the level has no name yet.</summary>
@@ -56,7 +55,7 @@ public static class EditorPlay
         TrialData.Enter(Trials.Value.RealData, 1);
         SingleLevelContent.Register(LevelCopy.Of(editor.Level), 1);
         ShowBackBar();
-        Scenes.Load(0);
+        SceneList.Game.Load();
         return true;
     }
 
@@ -64,7 +63,7 @@ public static class EditorPlay
     public static void OpenEditor()
     {
         if (IsPlaying) Back();
-        else Scenes.Load(EditorScene);
+        else SceneList.Editor.Load();
     }
 
     /// <summary>Back to the editor: the player's own data folder, the game's own levels, the editor's scene.</summary>
@@ -77,7 +76,7 @@ public static class EditorPlay
         Engine.Destroy(Trials.Value.Bar);
         Trials.Value.Bar = null;
         GameContent.Register();
-        Scenes.Load(EditorScene);
+        SceneList.Editor.Load();
     }
 
     /// <summary>The managers that carry progress across scenes start again from the current data folder.</summary>

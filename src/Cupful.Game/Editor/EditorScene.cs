@@ -4,15 +4,11 @@ using Cupful.Platform;
 namespace Cupful.Game;
 
 /// <summary>
-/// Scene 2, the level editor: the game's camera over the board and the cup, the level being edited
+/// The level editor (<see cref="SceneList.Editor"/>): the game's camera over the board and the cup, the level being edited
 /// (<see cref="EditorBoard"/>) and the editor's buttons (<see cref="EditorPanel"/>).
 /// </summary>
 public static class EditorScene
 {
-    public const int BuildIndex = 2;
-
-    public static void Register(Lazy<ContentLibrary> library) => Scenes.Register(BuildIndex, () => Build(library.Value));
-
     public static void Build(ContentLibrary lib)
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -91,7 +87,7 @@ public static class EditorScene
 
         var solve = EditorUi.Button(ui, "Solve", bottom, new Vector2(-375, 75), size, () => EditorSession.Current.Solve(), Color.FromHex("#2bb3a3"));
         var play = EditorUi.Button(ui, "Play", bottom, new Vector2(-125, 75), size, () => EditorPlay.Start(EditorSession.Current), Color.FromHex("#4cc26d"));
-        EditorUi.Button(ui, "Home", bottom, new Vector2(250, 75), new Vector2(480, 96), () => Scenes.Load(0), Color.FromHex("#f08a3c"));
+        EditorUi.Button(ui, "Home", bottom, new Vector2(250, 75), new Vector2(480, 96), SceneList.Game.Load, Color.FromHex("#f08a3c"));
 
         var panel = ui.AddComponent<EditorPanel>(p =>
         {

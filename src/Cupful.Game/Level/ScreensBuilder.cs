@@ -49,7 +49,7 @@ public static class ScreensBuilder
         home._homeButtons = buttons.Root;
         WardrobeScene.Build(buttons, home.SceneObject);
         buttons.Add("Create", IconArt.Create, "Create", EditorPlay.OpenEditor);
-        buttons.Add("Run", RunnerSprites.RunIcon, "Run", RunnerStageScene.Open);
+        buttons.Add("Run", RunnerSprites.RunIcon, "Run", SceneList.Runner.Load);
 
         var managerObject = UiParts.Child(root, "Game Manager");
         return managerObject.AddComponent<GameManager>(m => m.states = [home, playing, win, lose]);

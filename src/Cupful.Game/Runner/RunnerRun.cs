@@ -177,9 +177,9 @@ public sealed class RunnerRun : Component
     }
 
     /// <summary>Back to the stage list with a fresh scene.</summary>
-    public void Again() => Scenes.Load(RunnerStageScene.BuildIndex);
+    public void Again() => SceneList.Runner.Load();
 
     /// <summary>Back to the ball-and-cup game.</summary>
-    public void Home() => Scenes.Load(0);
+    public void Home() => SceneList.Game.Load();
 
 }

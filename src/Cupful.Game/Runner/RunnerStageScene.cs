@@ -10,23 +10,16 @@ using Velliq.Scripts.Variables;
 namespace Cupful.Game;
 
 /// <summary>
-/// Scene 1, the runner stage: the stage list, a three-two-one countdown, then the character runs its
+/// The runner stage (<see cref="SceneList.Runner"/>): the stage list, a three-two-one countdown, then the character runs its
 /// stage's curved road, collecting coins and clothes and dodging gaps and punchers, to the finish.
 /// </summary>
 public static class RunnerStageScene
 {
-    public const int BuildIndex = 1;
-
     /// <summary>Where the camera sits from the runner, and how far ahead the coins are laid.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 5.4f, -6.4f);
     public const float CameraPitch = 24f;
     public const float CoinsAhead = 34f;
     public static readonly Color RunnerColor = Color.FromHex("#ff5c93");
-
-    public static void Register() => Scenes.Register(BuildIndex, Build);
-
-    /// <summary>The home screen's "Run" button: over to the runner stage.</summary>
-    public static void Open() => Scenes.Load(BuildIndex);
 
     public static void Build()
     {
@@ -70,12 +63,11 @@ public static class RunnerStageScene
             ui.WireScore(ScoreManager.Instance);
             WireRegistry(run, stages, cells);
         };
-        var manager = new SceneObject("Game Manager").AddComponent<GameManager>(m =>
+        new SceneObject("Game Manager").AddComponent<GameManager>(m =>
         {
             m.states = [ui.StageList, ui.Hud, ui.Finish, ui.Lose];
             m.QuestPointer = ui.QuestPointer;
         });
-        _ = manager;
     }
 
     private static CharacterController BuildCharacter(RunnerRun run)

@@ -79,12 +79,16 @@ public sealed partial class RunnerUi
             e.Confetti = confetti;
             e.Ranks =
             [
-                new GameManager.PlayerRank { Id = 1, MinLevel = 1, MaxLevel = 4, Title = "Meadow Sprinter", Description = "Quick feet on the green road" },
-                new GameManager.PlayerRank { Id = 2, MinLevel = 5, MaxLevel = 9, Title = "Beach Dasher", Description = "Sand, sun and not one punch" },
-                new GameManager.PlayerRank { Id = 3, MinLevel = 10, MaxLevel = 9999, Title = "Candy Champion", Description = "The sweetest run of all" },
+                Rank(1, StageTheme.All[0], "Meadow Sprinter", "Quick feet on the green road"),
+                Rank(2, StageTheme.All[1], "Beach Dasher", "Sand, sun and not one punch"),
+                Rank(3, StageTheme.All[2], "Candy Champion", "The sweetest run of all"),
             ];
         });
         screen.SetActive(false);
         return end;
     }
+
+    /// <summary>The rank earned on a stage covers the stage's own levels.</summary>
+    private static GameManager.PlayerRank Rank(int id, StageTheme stage, string title, string description) =>
+        new() { Id = id, MinLevel = stage.MinLevel, MaxLevel = stage.MaxLevel, Title = title, Description = description };
 }

@@ -72,9 +72,10 @@ public sealed class LockedItemCard : Component
         return $"Free once you finish level {minLevel}.";
     }
 
-    /// <summary>"HAT_TopHat" → "Top Hat": the id without its slot, its words apart.</summary>
+    /// <summary>"HAT_TopHat" → "Top Hat", "CAPE_Night" → "Night Cape": the id without its slot, its words apart.</summary>
     public static string NameOf(string id)
     {
+        if (id.StartsWith("CAPE_", StringComparison.Ordinal)) return NameOf(id[5..]) + " Cape";
         var name = id.Contains('_') ? id[(id.IndexOf('_') + 1)..] : id;
         var words = new System.Text.StringBuilder(name.Length + 4);
         for (int i = 0; i < name.Length; i++)

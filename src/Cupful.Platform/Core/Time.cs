@@ -3,7 +3,11 @@ namespace Cupful.Platform;
 /// <summary>Frame time, scaled and unscaled, and the frame counter.</summary>
 public static class Time
 {
-    public const float FixedDeltaTime = 1f / 60f;
+    /// <summary>Frames a second of a fixed-step host (headless, a seeded window); one physics step is one such frame.</summary>
+    public const int FramesPerSecond = 60;
+
+    /// <summary>One frame's length in seconds, and the physics step.</summary>
+    public const float FixedDeltaTime = 1f / FramesPerSecond;
     internal const int MaxStepsPerFrame = 8;
 
     private static float _deltaTime;

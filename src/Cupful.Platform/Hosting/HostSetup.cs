@@ -30,5 +30,5 @@ public sealed class HostSetup
     public string? DataDir { get; init; }
 
     /// <summary>The build index of the scene loaded first.</summary>
-    public int FirstScene { get; init; }
+    public int FirstScene { get; init; } = Scenes.FirstBuildIndex;
 }

@@ -154,7 +154,7 @@ public sealed class EditorFileTests
 
         run.Click(EditorPlay.BackLabel);
         run.Host.Step(2);
-        Assert.Equal(EditorScene.BuildIndex, Scenes.ActiveBuildIndex);
+        Assert.Equal(SceneList.Editor.BuildIndex, Scenes.ActiveBuildIndex);
         Assert.Equal(level, LevelFileWriter.Write(EditorRun.Editor.Level));
         Assert.True(EditorRun.Editor.CanUndo);
         Assert.Equal(run.DataFolder, AppPaths.PersistentDataPath);

@@ -22,7 +22,7 @@ internal sealed class EditorRun : IDisposable
     /// <summary>A fresh run of the program (as after a restart) on the same data folder.</summary>
     public EditorRun Boot()
     {
-        Host = HeadlessHost.Boot(GameContent.Register, dataDir: _data.Path, firstScene: EditorScene.BuildIndex);
+        Host = HeadlessHost.Boot(GameContent.Register, dataDir: _data.Path, firstScene: SceneList.Editor.BuildIndex);
         Host.Step(2);
         return this;
     }

@@ -67,7 +67,7 @@ public sealed class KeyboardPlayTests
         while (UiFocus.Focused?.SceneObject.Parent?.Name != "Create") run.Host.PressKey("tab");
         run.Host.PressKey("return");
         run.Host.Step();
-        Assert.Equal(EditorScene.BuildIndex, Scenes.ActiveBuildIndex);
+        Assert.Equal(SceneList.Editor.BuildIndex, Scenes.ActiveBuildIndex);
     }
 
     private static bool IsInside(SceneObject o, SceneObject root)

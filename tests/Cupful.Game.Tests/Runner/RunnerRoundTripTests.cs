@@ -21,7 +21,7 @@ public sealed class RunnerRoundTripTests : IDisposable
         var host = _run.Host;
 
         _run.TapUi(Named("Run").Find("Button")!);
-        Assert.True(host.RunUntil(() => Scenes.ActiveBuildIndex == RunnerStageScene.BuildIndex && Shader.GetGlobalFloat(Shader.CurveStrength) > 0f, 5f),
+        Assert.True(host.RunUntil(() => Scenes.ActiveBuildIndex == SceneList.Runner.BuildIndex && Shader.GetGlobalFloat(Shader.CurveStrength) > 0f, 5f),
             "the runner stage did not open with its bent world");
         host.Step(30);
         _run.TapUi(Named("Home"));

@@ -19,7 +19,7 @@ public sealed class RunnerStageTests : IDisposable
     {
         AppPaths.OverrideDataPath(_data.Path);
         if (savedLevel != 1) SaveLoadManager.Save(new GameData { Level = savedLevel }, "QZ.dat", SaveLoadManager.DefaultFolderName);
-        _host = HeadlessHost.Boot(GameContent.Register, seed, _data.Path, firstScene: RunnerStageScene.BuildIndex);
+        _host = HeadlessHost.Boot(GameContent.Register, seed, _data.Path, firstScene: SceneList.Runner.BuildIndex);
         _run = RunnerAutoplay.FindRun()!;
     }
 

@@ -10,7 +10,7 @@ public sealed class KeptOutfitTests
 
     private static List<string> RunnerWears(string data)
     {
-        HeadlessHost.Boot(GameContent.Register, dataDir: data, firstScene: RunnerStageScene.BuildIndex).Step(2);
+        HeadlessHost.Boot(GameContent.Register, dataDir: data, firstScene: SceneList.Runner.BuildIndex).Step(2);
         return Engine.Find("Runner Figure")!.GetComponent<PlayerClothManager>()!.WornIds();
     }
 
