@@ -212,7 +212,7 @@ public sealed class EditorFileTests
 
         run.Click(EditorPlay.BackLabel);
         run.Host.Step(2);
-        Assert.Equal(EditorScene.BuildIndex, Scenes.ActiveBuildIndex);
+        Assert.Equal(SceneList.Editor.BuildIndex, Scenes.ActiveBuildIndex);
         Assert.Equal(twoBalls, LevelFileWriter.Write(EditorRun.Editor.Level));
     }
 
