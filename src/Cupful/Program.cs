@@ -19,6 +19,13 @@ if (options.Version)
     return 0;
 }
 
+if (GenerateCommand.Handles(options))
+{
+    // The level tools keep nothing in the data folder: they simulate in a temporary one.
+    Log.Sink = entry => { if (entry.Level != LogLevel.Info) Console.Error.WriteLine($"[{entry.Level}] {entry.Message}"); };
+    return GenerateCommand.Run(options);
+}
+
 if (options.DataDir != null) AppPaths.OverrideDataPath(options.DataDir);
 else if (options.SolveFile == null && options.IconPath == null && AppPaths.Home.CarryOver() is { } carried) Console.Error.WriteLine("cupful: " + carried);
 if (DataFolder.Claim() != DataFolderClaim.Claimed)
@@ -51,7 +58,7 @@ if (chosen == null)
 Action registerContent = chosen.RegisterContent;
 int firstScene = chosen.FirstScene;
 if (chosen.Name == SceneList.Editor.Name) EditorCommand.Prepare(options);
-else if (options.LevelFile != null && options.Scene == null)
+else if ((options.LevelFile != null || options.LevelCode != null) && options.Scene == null)
 {
     if (LevelFilePlay.Prepare(options) is not { } playFile) return 2;
     registerContent = playFile;
