@@ -42,6 +42,7 @@ public sealed class EditorSession : Component
 
 
     /// <summary>A level file to open instead of the work in progress, for the next session made.</summary>
+    [OutlivesRuns("set by the command line before the first run")]
     public static string? OpenFile { get; set; }
 
     /// <summary>The session of this run, made (and the work in progress restored) on first use.</summary>
