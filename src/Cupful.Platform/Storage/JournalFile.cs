@@ -10,6 +10,7 @@ namespace Cupful.Platform;
 /// pipe or a device in its place is refused without waiting. A failure is logged once per run and the
 /// record dropped.
 /// </summary>
+[OutlivesRuns("an encoder without state")]
 public sealed class JournalFile
 {
     /// <summary>A few thousand records: the last hundreds of levels played.</summary>
