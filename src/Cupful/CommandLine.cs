@@ -24,6 +24,12 @@ public sealed class CommandLine
     public string? Sent;
     public float? From;
     public string? IconPath;
+    public int? Generate;
+    public string? OutDir;
+    public int? FirstGenerated;
+    public string? RateFile;
+    public string? CodeFile;
+    public string? LevelCode;
     public int? IconSize;
 
     /// <summary>Frames a --headless run lasts unless --frames or --seconds say otherwise.</summary>
@@ -68,6 +74,14 @@ public sealed class CommandLine
           --level N          with --solve or --level-file: play the file as level N (amounts grow with it; 1)
           --sent PLAN        with --solve: the taps already made, e.g. "2@0.00 1@1.35"
           --from S           with --solve: the other taps come S seconds into play or later
+          --generate N       with --out DIR: generate N levels of the road of --seed S (1 unless given), prove
+                             each with the solver and write DIR/Gen<k>.json with its rating and par; prints
+                             "level k: rating R, par P s, plan ..." per level
+          --out DIR          with --generate: the folder the level files go to
+          --first K          with --generate: start at road level K (1 unless given)
+          --rate FILE        prove the level file FILE and print "rating: R, par: P s" (exit codes as --solve)
+          --code FILE        print the level file's level code on one line
+          --level-code CODE  play the level of a level code (like --level-file; with --autoplay too)
           --write-icon FILE  draw the game's icon (the cup) in a small window, save it as a PNG, exit;
                              a FILE ending in .ico or .icns gets the Windows or macOS icon file instead
           --icon-size N      with --write-icon: the PNG's size in pixels (16 to 512; 256)
@@ -139,6 +153,26 @@ public sealed class CommandLine
                     if (Value() is not { } fr || !float.TryParse(fr, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var from) || !(from <= 3600))
                         return Fail(out error, "--from needs a number of seconds from 0");
                     o.From = from; break;
+                case "--generate":
+                    if (Value() is not { } g || !int.TryParse(g, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1 || count > 10_000)
+                        return Fail(out error, "--generate needs a number of levels from 1 to 10000");
+                    o.Generate = count; break;
+                case "--out":
+                    if (Value() is not { } od || od.Length == 0) return Fail(out error, "--out needs a folder");
+                    o.OutDir = od; break;
+                case "--first":
+                    if (Value() is not { } fk || !int.TryParse(fk, NumberStyles.None, CultureInfo.InvariantCulture, out var first) || first < 1 || first > 1_000_000)
+                        return Fail(out error, "--first needs a road level number from 1");
+                    o.FirstGenerated = first; break;
+                case "--rate":
+                    if (Value() is not { } rf || rf.Length == 0) return Fail(out error, "--rate needs a level file");
+                    o.RateFile = rf; break;
+                case "--code":
+                    if (Value() is not { } cf || cf.Length == 0) return Fail(out error, "--code needs a level file");
+                    o.CodeFile = cf; break;
+                case "--level-code":
+                    if (i + 1 >= args.Count) return Fail(out error, "--level-code needs a level code");
+                    o.LevelCode = args[++i]; break;
                 case "--write-icon":
                     if (Value() is not { } icon || icon.Length == 0) return Fail(out error, "--write-icon needs a file name");
                     o.IconPath = icon; break;
@@ -154,13 +188,21 @@ public sealed class CommandLine
         if (o.Levels != null && !o.Autoplay) return Fail(out error, "--levels goes with --autoplay");
         if (o.Autoplay && o.Scene != null && o.Scene != SceneList.Runner.Name)
             return Fail(out error, "--autoplay plays the game or the runner stage; it cannot go with another --scene");
-        if (o.SolveFile != null && (o.Autoplay || o.Scene != null || o.LevelFile != null))
+        if (o.SolveFile != null && (o.Autoplay || o.Scene != null || o.LevelFile != null || o.LevelCode != null))
             return Fail(out error, "--solve works alone; it cannot go with --autoplay, --scene or --level-file");
         if ((o.Sent != null || o.From != null) && o.SolveFile == null) return Fail(out error, "--sent and --from go with --solve");
-        if (o.LevelNumber != null && o.SolveFile == null && o.LevelFile == null) return Fail(out error, "--level goes with --solve or --level-file");
+        if (o.LevelNumber != null && o.SolveFile == null && o.LevelFile == null && o.LevelCode == null) return Fail(out error, "--level goes with --solve or --level-file (or --level-code)");
         if (o.LevelFile != null && o.Scene != null && o.Scene != SceneList.Editor.Name) return Fail(out error, "--level-file goes with --scene editor only");
         if (o.IconPath != null && (o.Headless || o.Autoplay || o.Scene != null || o.SolveFile != null || o.LevelFile != null || o.ScreenshotPath != null))
             return Fail(out error, "--write-icon works alone (it needs the window)");
+        if ((o.Generate != null) != (o.OutDir != null)) return Fail(out error, "--generate and --out go together");
+        if (o.FirstGenerated != null && o.Generate == null) return Fail(out error, "--first goes with --generate");
+        bool levelTool = o.Generate != null || o.RateFile != null || o.CodeFile != null;
+        if ((o.Generate != null ? 1 : 0) + (o.RateFile != null ? 1 : 0) + (o.CodeFile != null ? 1 : 0) + (o.SolveFile != null ? 1 : 0) > 1)
+            return Fail(out error, "--generate, --rate, --code and --solve each work alone");
+        if (levelTool && (o.Autoplay || o.Scene != null || o.LevelFile != null || o.LevelCode != null || o.ScreenshotPath != null || o.IconPath != null || o.LevelNumber != null))
+            return Fail(out error, "--generate, --rate and --code work alone (no window, no play)");
+        if (o.LevelCode != null && (o.LevelFile != null || o.Scene != null)) return Fail(out error, "--level-code cannot go with --level-file or --scene");
         if (o.IconSize != null && o.IconPath == null) return Fail(out error, "--icon-size goes with --write-icon");
         if (o.Headless && o.ScreenshotPath != null) return Fail(out error, "--screenshot needs the window; it cannot go with --headless");
         return o;

@@ -99,6 +99,7 @@ public sealed class DesktopWindow : IDisposable
         SeededKeys = seeded,
         ClockStart = seeded && _options.FixedStep ? Clock.HeadlessEpoch : null,
         Audio = _audio,
+        Clipboard = new RaylibClipboard(),
         TakesPictures = true,
         Painter = _pictures,
         FirstScene = firstScene,

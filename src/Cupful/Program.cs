@@ -19,9 +19,17 @@ if (options.Version)
     return 0;
 }
 
+if (GenerateCommand.Handles(options))
+{
+    // The level tools keep nothing in the data folder: they simulate in a temporary one.
+    Log.Sink = entry => { if (entry.Level != LogLevel.Info) Console.Error.WriteLine($"[{entry.Level}] {entry.Message}"); };
+    return GenerateCommand.Run(options);
+}
+
 if (options.DataDir != null) AppPaths.OverrideDataPath(options.DataDir);
 else if (options.SolveFile == null && options.IconPath == null && AppPaths.Home.CarryOver() is { } carried) Console.Error.WriteLine("cupful: " + carried);
-if (DataFolder.Claim() != DataFolderClaim.Claimed)
+// The solver works in a scratch folder of its own: it leaves the data folder to the game that asked it.
+if (options.SolveFile == null && DataFolder.Claim() != DataFolderClaim.Claimed)
 {
     if (options.Autoplay)
     {
@@ -40,6 +48,7 @@ Log.Sink = entry =>
 };
 
 if (options.SolveFile != null) return SolveCommand.Run(options);
+if (ScratchFolder.RemoveStale() is > 0 and var stale) Log.Info($"Removed {stale} scratch folder(s) of ended runs.");
 if (options.IconPath != null) return IconCommand.Run(options.IconPath, options.IconSize ?? IconFiles.DefaultSize);
 
 var chosen = options.Scene == null ? SceneCatalog.Game : SceneCatalog.Find(options.Scene);
@@ -51,7 +60,7 @@ if (chosen == null)
 Action registerContent = chosen.RegisterContent;
 int firstScene = chosen.FirstScene;
 if (chosen.Name == SceneList.Editor.Name) EditorCommand.Prepare(options);
-else if (options.LevelFile != null && options.Scene == null)
+else if ((options.LevelFile != null || options.LevelCode != null) && options.Scene == null)
 {
     if (LevelFilePlay.Prepare(options) is not { } playFile) return 2;
     registerContent = playFile;

@@ -28,6 +28,15 @@ public sealed class CommandLineTests
     [InlineData("--solve a.json --level 0", "--level needs a level number")]
     [InlineData("--level 3", "--level goes with --solve or --level-file")]
     [InlineData("--level-file a.json --scene demo", "--level-file goes with --scene editor only")]
+    [InlineData("--generate 3", "--generate and --out go together")]
+    [InlineData("--generate 0 --out d", "--generate needs a number of levels")]
+    [InlineData("--out d", "--generate and --out go together")]
+    [InlineData("--first 2", "--first goes with --generate")]
+    [InlineData("--generate 2 --out d --rate a.json", "each work alone")]
+    [InlineData("--rate a.json --autoplay", "work alone")]
+    [InlineData("--code a.json --level-file b.json", "work alone")]
+    [InlineData("--level-code", "--level-code needs a level code")]
+    [InlineData("--level-code x --level-file a.json", "--level-code cannot go with --level-file")]
     public void Bad_options_are_refused_with_a_reason(string line, string reason)
     {
         Assert.Null(CommandLine.Parse(line.Split(' '), out var error));

@@ -78,6 +78,7 @@ public static class EditorScene
         var play = EditorUi.Button(ui, "Play", bottom, new Vector2(-125, 75), size, () => EditorPlay.Start(EditorSession.Current), Color.FromHex("#4cc26d"));
         EditorUi.Button(ui, "Home", bottom, new Vector2(250, 75), new Vector2(480, 96), SceneList.Game.Load, Color.FromHex("#f08a3c"));
 
+        ui.AddComponent<BackStep>(b => b.OnBack = () => { SceneList.Game.Load(); return true; }); // Esc: home
         ui.AddComponent<EditorPanel>(p =>
         {
             p.UndoButton = undo; p.RedoButton = redo; p.SnapButton = snap; p.DeleteButton = delete; p.SolveButton = solve; p.PlayButton = play;

@@ -26,6 +26,7 @@ public static class ResultScreenBuilder
             w.levelController = controller;
         });
         next.OnClick.AddListener(() => win.ShowLeaderboard(false));
+        WinCard.Build(screen, new SceneObject("Level Stopwatch").AddComponent<LevelStopwatch>());
         screen.SetActive(false);
         return win;
     }

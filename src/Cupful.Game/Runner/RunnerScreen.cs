@@ -26,6 +26,14 @@ public abstract class RunnerScreen : GameManager.GameState
 
     public override void Tick() { }
 
+    /// <summary>Esc on a run (its countdown, the road, its end): back to the stage list.</summary>
+    public override bool Back()
+    {
+        if (Run == null) return false;
+        Run.Again();
+        return true;
+    }
+
     protected virtual void Entered() { }
 
     protected virtual void Leaving() { }

@@ -18,6 +18,15 @@ public sealed class StageListScreen : RunnerScreen
         if (PlayButton != null) PlayButton.Interactable = Run?.Stage != null;
     }
 
+    /// <summary>Esc on the stage list: home; during the countdown that follows the play button, back to the list.</summary>
+    public override bool Back()
+    {
+        if (Run == null) return false;
+        if (Run.Started) Run.Again();
+        else Run.Home();
+        return true;
+    }
+
     /// <summary>The play button: the list goes, the course is laid out and the countdown runs.</summary>
     public void PlayPressed()
     {

@@ -22,6 +22,8 @@ public static class IconArt
     private static readonly Lazy<Sprite> CheckIcon = new(() => Draw("icon-check", Tick));
     private static readonly Lazy<Sprite> CrossIcon = new(() => Draw("icon-cross", Cross));
     private static readonly Lazy<Sprite> PauseBars = new(() => Draw("icon-pause", p => Sdf.Union(Sdf.Box(p, new Vector2(-0.22f, 0f), new Vector2(0.12f, 0.42f), 0.08f), Sdf.Box(p, new Vector2(0.22f, 0f), new Vector2(0.12f, 0.42f), 0.08f))));
+    private static readonly Lazy<Sprite> HandShape = new(() => Draw("hand", PointingHand));
+    private static readonly Lazy<Sprite> HandRim = new(() => Draw("hand-rim", p => PointingHand(p) - 0.07f));
     private static readonly Lazy<Sprite> OnHandle = new(() => Draw("switch-on", Tick, Color.FromHex("#2fb574")));
     private static readonly Lazy<Sprite> OffHandle = new(() => Draw("switch-off", p => Sdf.Subtract(Sdf.Circle(p, Vector2.Zero, 0.46f), Sdf.Circle(p, Vector2.Zero, 0.25f)), Color.FromHex("#b5b9cc")));
 
@@ -37,6 +39,9 @@ public static class IconArt
     /// <summary>A pencil: the level editor.</summary>
     public static Sprite Create => PencilIcon.Value;
     public static Sprite Check => CheckIcon.Value;
+    /// <summary>A hand pointing up with its index finger (its tip at the top centre), and the slightly larger rim drawn behind it.</summary>
+    public static Sprite Hand => HandShape.Value;
+    public static Sprite HandOutline => HandRim.Value;
     /// <summary>Two upright bars: the pause button.</summary>
     public static Sprite Pause => PauseBars.Value;
     public static Sprite Close => CrossIcon.Value;
@@ -62,6 +67,16 @@ public static class IconArt
             pixels[i + 3] = (byte)(coverage * 255f + 0.5f);
         }
         return new Sprite(name, size, size, pixels);
+    }
+
+    private static float PointingHand(Vector2 q)
+    {
+        var p = new Vector2(q.X, -q.Y); // drawn pointing down, shown pointing up
+        float finger = Sdf.Segment(p, new Vector2(0f, -0.76f), new Vector2(0f, 0.1f), 0.26f);
+        float palm = Sdf.Box(p, new Vector2(0.17f, 0.3f), new Vector2(0.3f, 0.3f), 0.16f);
+        float thumb = Sdf.Segment(p, new Vector2(0.42f, 0.22f), new Vector2(0.55f, -0.06f), 0.2f);
+        float cuff = Sdf.Box(p, new Vector2(0.17f, 0.74f), new Vector2(0.26f, 0.1f), 0.04f);
+        return Sdf.Union(Sdf.Union(finger, palm), Sdf.Union(thumb, cuff));
     }
 
     private static float Speaker(Vector2 p)
