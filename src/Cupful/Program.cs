@@ -28,7 +28,8 @@ if (GenerateCommand.Handles(options))
 
 if (options.DataDir != null) AppPaths.OverrideDataPath(options.DataDir);
 else if (options.SolveFile == null && options.IconPath == null && AppPaths.Home.CarryOver() is { } carried) Console.Error.WriteLine("cupful: " + carried);
-if (DataFolder.Claim() != DataFolderClaim.Claimed)
+// The solver works in a scratch folder of its own: it leaves the data folder to the game that asked it.
+if (options.SolveFile == null && DataFolder.Claim() != DataFolderClaim.Claimed)
 {
     if (options.Autoplay)
     {
@@ -47,6 +48,7 @@ Log.Sink = entry =>
 };
 
 if (options.SolveFile != null) return SolveCommand.Run(options);
+if (ScratchFolder.RemoveStale() is > 0 and var stale) Log.Info($"Removed {stale} scratch folder(s) of ended runs.");
 if (options.IconPath != null) return IconCommand.Run(options.IconPath, options.IconSize ?? IconFiles.DefaultSize);
 
 var chosen = options.Scene == null ? SceneCatalog.Game : SceneCatalog.Find(options.Scene);

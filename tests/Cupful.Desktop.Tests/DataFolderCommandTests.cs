@@ -89,16 +89,21 @@ public sealed class DataFolderCommandTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void An_interrupted_autoplay_removes_its_temporary_folder()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { Path.Combine(GameProcess.Folder, "Cupful.dll"), "--headless", "--autoplay", "--levels", "1-30", "--data-dir", _dir.FullName })
             start.ArgumentList.Add(a);
         using var bot = Process.Start(start)!;
-        var scratch = Path.Combine(Path.GetTempPath(), "cupful-autoplay-" + bot.Id);
+        string? Scratch() => Directory.GetDirectories(Path.GetTempPath(), $"cupful-autoplay-{bot.Id}*").SingleOrDefault();
         var clock = Stopwatch.StartNew();
-        while (!Directory.Exists(scratch) && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(10);
-        Assert.True(Directory.Exists(scratch), "the bot never made its temporary folder");
+        while (Scratch() == null && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(10);
+        var scratch = Scratch();
+        Assert.True(scratch != null, "the bot never made its temporary folder");
+        // A name no one can plant a link at beforehand, for the user alone.
+        Assert.Matches($"^cupful-autoplay-{bot.Id}-[0-9a-f]{{32}}$", Path.GetFileName(scratch));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(scratch));
 
         using (var kill = Process.Start("kill", ["-TERM", bot.Id.ToString()])) kill.WaitForExit();
         Assert.True(bot.WaitForExit(10_000));

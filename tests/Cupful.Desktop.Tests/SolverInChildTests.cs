@@ -80,8 +80,10 @@ public sealed class SolverInChildTests : IDisposable
         Assert.Contains(labels, t => t.StartsWith($"{plan.Taps[0].Ball}  #1 @", StringComparison.Ordinal));
         Assert.Contains(labels, t => t.StartsWith($"{plan.Taps[1].Ball}  #2 @", StringComparison.Ordinal));
 
-        // The same answer as the command line's for that file.
-        var file = Path.Combine(_data, "editor", "solve.json");
+        // The same answer as the command line's for the level; the file handed to the solver is gone with its folder.
+        Assert.False(File.Exists(session.SolveFile));
+        var file = Path.Combine(_data, "solved.json");
+        File.WriteAllText(file, LevelFileWriter.Write(session.Editor.Level));
         Assert.Equal("plan: " + plan + "\n", GameProcess.Run("--solve", file).Out);
 
         // An edit: the answer no longer belongs to the level, so it goes from the board.
@@ -155,5 +157,49 @@ public sealed class SolverInChildTests : IDisposable
         Assert.True(host.RunUntil(() => Velliq.Scripts.Managers.GameManager.Instance!.CurrentState?.GetName() == "GameOver", 10f));
         host.Step();
         Assert.Equal("", hints.Countdown.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_a_temp_folder_that_is_a_file_solve_works_in_the_data_folder_or_says_why_it_cannot(bool dataFolderSavesNothing)
+    {
+        var notAFolder = Path.Combine(_data, "tmp");
+        File.WriteAllText(notAFolder, "TMPDIR names this file");
+        var held = dataFolderSavesNothing ? new FileStream(Path.Combine(_data, DataFolder.LockFileName), FileMode.Create, FileAccess.ReadWrite, FileShare.None) : null;
+        var tmpdir = Environment.GetEnvironmentVariable("TMPDIR");
+        Environment.SetEnvironmentVariable("TMPDIR", notAFolder); // the solver's child inherits it
+        try
+        {
+            AppPaths.OverrideDataPath(_data);
+            Assert.Equal(dataFolderSavesNothing ? DataFolderClaim.InUse : DataFolderClaim.Claimed, DataFolder.Claim());
+            var host = HeadlessHost.Boot(GameContent.Register, dataDir: _data, firstScene: SceneList.Editor.BuildIndex);
+            host.Step(2);
+            Tap(host, new Vector2(0f, 7.5f));
+            Drag(host, new Vector2(0f, 7.5f), new Vector2(0f, 4.5f), new Vector2(0f, -0.5f));
+            var session = EditorSession.Current;
+
+            Click(host, "Solve");
+
+            if (dataFolderSavesNothing)
+            {
+                Assert.Null(session.Solving);
+                Assert.StartsWith("Solve cannot run: ", session.Status);
+                Assert.Contains("cannot be used", session.Status);
+            }
+            else
+            {
+                Assert.True(FramesUntil(host, () => session.Solving == null), "the solver did not answer");
+                Assert.True(session.Plan != null, session.Status);
+                Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(_data, ScratchFolder.FallbackFolderName)));
+            }
+            Assert.DoesNotContain(Directory.GetFileSystemEntries(_data), e => Path.GetFileName(e) == "editor" && dataFolderSavesNothing);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TMPDIR", tmpdir);
+            DataFolder.Release();
+            held?.Dispose();
+        }
     }
 }

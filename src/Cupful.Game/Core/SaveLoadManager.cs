@@ -30,12 +30,18 @@ public static class SaveLoadManager
         return file;
     }
 
-    /// <summary>Writes <paramref name="objectToSave"/>; a failure is logged and leaves the old file as it was.</summary>
-    public static void Save(object objectToSave, string fileName, string folderName)
+    /// <summary>Why the last save of this process could not be written, or null when it was (the bot stops on it).</summary>
+    public static string? LastWriteProblem { get; private set; }
+
+    /// <summary>Writes <paramref name="objectToSave"/>; a failure is logged (once), kept in <see cref="LastWriteProblem"/> and leaves the old file as it was.</summary>
+    public static bool Save(object objectToSave, string fileName, string folderName)
     {
         var path = DetermineSavePath(folderName);
         var bytes = NrbfRecordWriter.Write(objectToSave);
-        FileOf(path + fileName).Write(bytes);
+        var file = FileOf(path + fileName);
+        bool written = file.Write(bytes);
+        LastWriteProblem = written ? null : file.WriteProblem;
+        return written;
     }
 
     /// <summary>The record in the file, or null when there is no file or it cannot be read as a <typeparamref name="T"/>.</summary>

@@ -55,6 +55,7 @@ public static class EditorStore
         var copy = LevelCopy.Of(level);
         copy.FileName = fileName;
         if (LevelProblem.Of(copy, fileName) is { } problem) { why = problem.Message; return null; }
+        if (DataFolder.ReadOnly) { why = $"{fileName}: not saved ({DataFolder.Reason})"; return null; }
         var path = Path.Combine(LevelsFolder, fileName);
         try { AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(LevelFileWriter.Write(copy))); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -73,14 +74,24 @@ public static class EditorStore
         catch (LevelFileException ex) { why = ex.Message; return null; }
     }
 
-    /// <summary>Keeps the work in progress (atomically); a failure is logged and the editor goes on.</summary>
-    public static void SaveWork(LevelDefinition level, string name)
+    /// <summary>Keeps the work in progress (atomically); false and why when it cannot be kept (the editor goes on in memory).</summary>
+    public static bool SaveWork(LevelDefinition level, string name, out string? why)
     {
+        why = null;
+        if (DataFolder.ReadOnly) { why = DataFolder.Reason; return false; }
         var text = LevelFileWriter.Write(level).TrimEnd();
         // The level file format, with the name typed so far in front.
         var work = "{ \"name\": " + JsonSerializer.Serialize(name) + ",\n  \"level\": " + text.Replace("\n", "\n  ") + " }\n";
-        Directory.CreateDirectory(Path.GetDirectoryName(WorkFile)!);
-        Work().Write(Encoding.UTF8.GetBytes(work));
+        try { Directory.CreateDirectory(Path.GetDirectoryName(WorkFile)!); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            why = $"the folder \"{Path.GetDirectoryName(WorkFile)}\" cannot be made ({ex.Message})";
+            return false;
+        }
+        var file = Work();
+        if (file.Write(Encoding.UTF8.GetBytes(work))) return true;
+        why = file.WriteProblem;
+        return false;
     }
 
     /// <summary>The work in progress of the last run, or null when there is none or it is damaged (then it is kept aside as ".bad").</summary>

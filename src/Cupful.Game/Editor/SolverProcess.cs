@@ -1,3 +1,4 @@
+using Cupful.Platform;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Cupful.Game.Autoplay;
@@ -12,6 +13,7 @@ namespace Cupful.Game;
 public sealed class SolverProcess : IDisposable
 {
     /// <summary>How to start the game's program: the executable and the arguments that come before the options.</summary>
+    [OutlivesRuns("how this process starts the solver")]
     public static (string File, string[] Leading) Command { get; set; } = DefaultCommand();
 
     private readonly Process _process;
@@ -36,6 +38,9 @@ public sealed class SolverProcess : IDisposable
         foreach (var a in leading) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--solve");
         start.ArgumentList.Add(levelFile);
+        // The solver keeps nothing there; it is where it works when the temp folder cannot be used.
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Cupful.Platform.AppPaths.PersistentDataPath);
         foreach (var o in options) start.ArgumentList.Add(o);
         var process = new Process { StartInfo = start, EnableRaisingEvents = true };
         var run = new SolverProcess(process);

@@ -30,6 +30,9 @@ public sealed class StoredFile
     /// <summary>The file the name leads to: the path itself, or the final target of a symbolic link.</summary>
     public string Target => FollowLinks(Path);
 
+    /// <summary>Why the last write failed, or null after a write that went well.</summary>
+    public string? WriteProblem { get; private set; }
+
     /// <summary>Set when the file could not be read: it is not written for the rest of the run.</summary>
     public bool Protected { get; private set; }
 
@@ -86,7 +89,12 @@ public sealed class StoredFile
     /// <summary>Replaces the file's contents atomically; false (logged once) when it is protected, the data folder is read-only or the write fails.</summary>
     public bool Write(ReadOnlySpan<byte> bytes)
     {
-        if (DataFolder.ReadOnly) return false;
+        WriteProblem = null;
+        if (DataFolder.ReadOnly)
+        {
+            WriteProblem = DataFolder.Problem ?? "the data folder saves nothing";
+            return false;
+        }
         if (Protected)
         {
             SayOnce($"{_what} \"{Path}\" is not written: it could not be read at start, and is left as it is.");
@@ -103,6 +111,7 @@ public sealed class StoredFile
         try
         {
             AtomicFile.WriteAllBytes(target, bytes);
+            WriteProblem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -114,6 +123,7 @@ public sealed class StoredFile
 
     private void SayOnce(string message)
     {
+        WriteProblem = message;
         if (_writeFailureSaid) return;
         _writeFailureSaid = true;
         RunProblems.Report(message);

@@ -144,7 +144,7 @@ internal static class FileFuzz
     {
         HeadlessHost.Boot(() => { }, dataDir: dataDir);
         var report = new FuzzReport { Name = "editor work" };
-        EditorStore.SaveWork(LevelFileReader.Read(Game.LevelFiles.FileOf(1)), "Ada é \"x\"");
+        EditorStore.SaveWork(LevelFileReader.Read(Game.LevelFiles.FileOf(1)), "Ada é \"x\"", out _);
         var path = EditorStore.WorkFile;
         var good = File.ReadAllBytes(path);
         var mutator = new InputMutator(seed);
