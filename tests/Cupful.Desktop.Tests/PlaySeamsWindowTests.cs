@@ -128,4 +128,28 @@ public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(
         Assert.True(rect.Y + rect.Height < foot.Y - 40f, $"the button's top ({rect.Y + rect.Height:0}) reaches the cup (its origin at {foot.Y:0}, the mouth at {mouth.Y:0})");
         Assert.True(rect.Y > 0f, $"the button runs off the window's bottom ({rect.Y:0})");
     }
+
+    [WindowFact]
+    public void An_extra_hint_shows_its_price_and_once_bought_its_ring_and_countdown_wait_in_a_window()
+    {
+        SolverProcess.Command = ("dotnet", [Path.Combine(GameProcess.Folder, "Cupful.dll")]);
+        Open();
+        DataManager.Instance.Coins = LevelHints.ExtraPrice + 5;
+        Click(Engine.FindFirst<LoadoutState>()!.StartText);
+        Until(() => Showing("GameInProgress"), "the playing screen");
+        var hints = Engine.FindFirst<LevelHints>()!;
+        hints.Left = 0;
+        Frames(20);
+        Shot("6-hint-price");
+        Assert.True(hints.PriceLabel!.SceneObject.ActiveInHierarchy);
+
+        Click(hints.Button!);
+        Until(() => hints.Hint != null, "the bought hint", 90f);
+        Assert.Equal(5, DataManager.Instance.Coins);
+        Until(() => hints.PlayTime > hints.Hint!.Value.Seconds + 0.5, "a moment past the hinted one");
+        Frames(5);
+        Shot("7-hint-waits");
+        Assert.True(hints.Ring!.ActiveInHierarchy);
+        Assert.Equal($"Tap {hints.Hint!.Value.Ball} now!", hints.Countdown!.Text);
+    }
 }
