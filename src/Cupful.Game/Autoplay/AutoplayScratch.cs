@@ -15,6 +15,7 @@ public static class AutoplayScratch
     public const string Prefix = "cupful-autoplay-";
 
     private static readonly List<PosixSignalRegistration> Registrations = new();
+    [OutlivesRuns("the bot's scratch folder for the process: a signal handler removes it")]
     private static volatile string? _current;
 
     /// <summary>The folder of the level being planned, or null.</summary>
