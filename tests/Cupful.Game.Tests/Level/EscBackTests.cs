@@ -56,6 +56,26 @@ public sealed class EscBackTests : IDisposable
     }
 
     [Fact]
+    public void Esc_while_typing_in_the_contact_form_ends_the_typing_only_and_the_next_esc_closes_the_card()
+    {
+        _run.Boot();
+        _run.WaitForLevel();
+        var card = Of<ContactCard>();
+        card.Open();
+        _run.Host.RunFor(0.6f);
+        var message = card.Form!._message!;
+        _run.TapUi(message.SceneObject);
+        _run.Host.Type("hello");
+        Assert.Same(message, UiInput.Focused);
+
+        Esc();
+        Assert.Null(UiInput.Focused);
+        Assert.Equal("Contact Card / 0:Loadout", Showing());
+        Esc();
+        Assert.Equal("0:Loadout", Showing());
+    }
+
+    [Fact]
     public void In_play_esc_pauses_and_resumes_the_win_screen_goes_on_and_the_lose_screen_goes_home()
     {
         _run.Boot();
