@@ -163,6 +163,9 @@ public sealed class LevelEditor
         _undo.Add(LevelCopy.Of(Level));
         _redo.Clear();
         change(Level);
+        // An edited level is another level: the solver's par and rating of the one it was are not its own.
+        Level.Rating = 0;
+        Level.Par = 0f;
         Check();
         Changed?.Invoke();
     }

@@ -2,7 +2,8 @@ namespace Cupful.Game;
 
 /// <summary>
 /// A level's rating, 1 (gentle) to 5 (hard), from what the solver learned while proving it. Four
-/// parts, each from 0 (easy) to 1 (hard), are weighed and the sum cut into five equal bands:
+/// parts, each from 0 (easy) to 1 (hard), are weighed and the sum cut into bands of a sixth, the last two
+/// making 5 (a sum above two thirds is as hard as generated levels get: every candidate lost and every nudge):
 /// <list type="bullet">
 /// <item>how often the candidate plans lost (weight 0.40): a level that most ways of playing win is gentle;</item>
 /// <item>how tight the par plan is (0.25): the share of its nudged copies (a tap 0.25 s earlier or later) that lost;</item>
@@ -23,5 +24,7 @@ public static class LevelRating
         + BallsWeight * Math.Clamp((proof.Balls - 1) / (float)(LevelFileReader.MaxBalls - 1), 0f, 1f)
         + CrossingsWeight * Math.Min(proof.Crossings, ManyCrossings) / (float)ManyCrossings;
 
-    public static int Of(LevelProof proof) => Math.Clamp(Min + (int)(Score(proof) * Max), Min, Max);
+    private const int Bands = 6;
+
+    public static int Of(LevelProof proof) => Math.Clamp(Min + (int)(Score(proof) * Bands), Min, Max);
 }

@@ -96,7 +96,7 @@ public sealed class EscBackTests : IDisposable
     }
 
     [Fact]
-    public void The_lose_screen_the_runner_and_the_editor_each_go_one_step_towards_home()
+    public void The_lose_screen_the_runner_the_editor_and_the_map_each_go_one_step_towards_home()
     {
         _run.Boot(savedLevel: 3);
         _run.WaitForLevel();
@@ -122,10 +122,14 @@ public sealed class EscBackTests : IDisposable
         Esc();
         Assert.Equal("0:Loadout", Showing());
 
-        // The editor: home.
-        SceneList.Editor.Load();
-        _run.Host.RunFor(0.5f);
-        Esc();
-        Assert.Equal("0:Loadout", Showing());
+        // The editor and the map: home.
+        foreach (var scene in new[] { SceneList.Editor, SceneList.Map })
+        {
+            scene.Load();
+            _run.Host.RunFor(0.5f);
+            Assert.True(scene.IsLoaded);
+            Esc();
+            Assert.Equal("0:Loadout", Showing());
+        }
     }
 }
