@@ -102,7 +102,7 @@ public sealed class EditorSession : Component
     {
         if (EditorStore.SaveWork(Editor.Level, LevelName, out var why) || _workNotKeptSaid) return;
         _workNotKeptSaid = true;
-        Say($"Your work is not kept: {why}. The editor goes on; Save cannot keep it either.", problem: true);
+        Say("Your work is not kept: the editor goes on in memory", why ?? "", problem: true);
         RunProblems.Report($"The editor's work in progress \"{EditorStore.WorkFile}\" is not kept: {why}; the editor goes on in memory.");
     }
 
