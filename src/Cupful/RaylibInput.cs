@@ -27,24 +27,31 @@ internal static class RaylibInput
         return keys.ToArray();
     }
 
-    public static void Feed()
+    /// <summary>Hands this frame's input to the engine; true when there was any (the pointer moved, a button or key is down or changed, a wheel turned, a character came).</summary>
+    public static bool Feed()
     {
+        bool any = false;
         var m = GetMousePosition();
+        var delta = GetMouseDelta();
+        if (delta.X != 0f || delta.Y != 0f || IsMouseButtonDown(MouseButton.Left) || IsMouseButtonReleased(MouseButton.Left)) any = true;
         Input.MovePointer(new Vector2(m.X, Screen.Height - m.Y));
         if (IsMouseButtonPressed(MouseButton.Left)) Input.PressPointer();
         if (IsMouseButtonReleased(MouseButton.Left)) Input.ReleasePointer();
         float wheel = GetMouseWheelMove();
-        if (wheel != 0f) Input.TurnWheel(wheel);
+        if (wheel != 0f) { Input.TurnWheel(wheel); any = true; }
 
         foreach (var (key, name) in Keys)
         {
             if (IsKeyPressed(key)) Input.PressKey(name);
             else if (IsKeyReleased(key)) Input.ReleaseKey(name);
+            else if (!IsKeyDown(key)) continue;
+            any = true;
         }
         if (IsKeyPressedRepeat(KeyboardKey.Backspace)) Input.TypeCharacter('\b');
 
         for (int cp = GetCharPressed(); cp != 0; cp = GetCharPressed())
         {
+            any = true;
             if (cp <= 0xFFFF) Input.TypeCharacter((char)cp);
             else
             {
@@ -53,5 +60,6 @@ internal static class RaylibInput
                 Input.TypeCharacter(s[1]);
             }
         }
+        return any;
     }
 }

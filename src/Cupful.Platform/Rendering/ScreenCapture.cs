@@ -29,6 +29,9 @@ public static class ScreenCapture
         if (HostTakesPictures) Pending.Enqueue(r);
     }
 
+    /// <summary>For the host: a picture waits to be taken (the next frame must be drawn).</summary>
+    public static bool HasPending => Pending.Count > 0;
+
     /// <summary>For the host: the next picture to take, if any.</summary>
     public static bool TryTakePending(out Request request) => Pending.TryDequeue(out request);
 }
