@@ -14,7 +14,7 @@ public sealed class CrashBench : IBenchmark
     public void Run(Action<string, double, string> report)
     {
         int kills = int.TryParse(Environment.GetEnvironmentVariable("CUPFUL_CRASH_KILLS"), out var n) && n > 0 ? n : 100;
-        var data = Directory.CreateTempSubdirectory("cupful-crash-").FullName;
+        var data = BenchFolders.New("crash");
         try
         {
             var clock = Stopwatch.StartNew();
@@ -27,6 +27,6 @@ public sealed class CrashBench : IBenchmark
             report("crash_seconds", clock.Elapsed.TotalSeconds, "s");
             foreach (var fault in loop.Faults) Console.Error.WriteLine(fault);
         }
-        finally { Directory.Delete(data, recursive: true); }
+        finally { TempFolder.Remove(data); }
     }
 }

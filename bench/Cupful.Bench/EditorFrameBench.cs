@@ -19,12 +19,12 @@ public sealed class EditorFrameBench : IBenchmark
 
     public void Run(Action<string, double, string> report)
     {
-        var data = Directory.CreateTempSubdirectory("cupful-bench-editor-").FullName;
+        var data = BenchFolders.New("editor");
         try
         {
             var levelFile = Path.Combine(AppContext.BaseDirectory, "Levels", "Level9.json");
             EditorSession.OpenFile = levelFile;
-            var host = HeadlessHost.Boot(GameContent.Register, seed: 1, dataDir: data, firstScene: EditorScene.BuildIndex);
+            var host = HeadlessHost.Boot(GameContent.Register, seed: 1, dataDir: data, firstScene: SceneList.Editor.BuildIndex);
             host.Step(30);
             var editor = EditorSession.Current.Editor;
             editor.Select(0);
@@ -61,7 +61,7 @@ public sealed class EditorFrameBench : IBenchmark
         }
         finally
         {
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+            TempFolder.Remove(data);
         }
     }
 

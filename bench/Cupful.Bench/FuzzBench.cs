@@ -5,7 +5,7 @@ namespace Cupful.Bench;
 
 /// <summary>
 /// The file fuzzers at full length (the tests run a few thousand inputs): damaged saves, preference
-/// files and level files. Set CUPFUL_FUZZ_CASES to change the number of inputs per reader.
+/// files, level files and the editor's work in progress. Set CUPFUL_FUZZ_CASES to change the number of inputs per reader.
 /// </summary>
 public sealed class FuzzBench : IBenchmark
 {
@@ -14,7 +14,7 @@ public sealed class FuzzBench : IBenchmark
     public void Run(Action<string, double, string> report)
     {
         int count = int.TryParse(Environment.GetEnvironmentVariable("CUPFUL_FUZZ_CASES"), out var n) && n > 0 ? n : 100_000;
-        var dir = Directory.CreateTempSubdirectory("cupful-fuzz-").FullName;
+        var dir = BenchFolders.New("fuzz");
         try
         {
             foreach (var (name, fuzz) in new (string, Func<string, FuzzReport>)[]
@@ -22,6 +22,7 @@ public sealed class FuzzBench : IBenchmark
                 ("save", d => FileFuzz.Saves(seed: 1, count, d)),
                 ("prefs", d => FileFuzz.Preferences(seed: 2, count / 10, d)), // every input saves and reads back, with a flush to disk
                 ("level", d => FileFuzz.LevelFiles(seed: 3, count, d)),
+                ("editor_work", d => FileFuzz.EditorWork(seed: 4, count / 10, d)), // every input is written and read through the data folder
             })
             {
                 var clock = Stopwatch.StartNew();
@@ -34,6 +35,6 @@ public sealed class FuzzBench : IBenchmark
                 foreach (var fault in result.Faults) Console.Error.WriteLine(fault);
             }
         }
-        finally { Directory.Delete(dir, recursive: true); }
+        finally { TempFolder.Remove(dir); }
     }
 }

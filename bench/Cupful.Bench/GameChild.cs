@@ -28,5 +28,5 @@ internal static class GameChild
         return 0;
     }
 
-    public static string TempData() => Directory.CreateTempSubdirectory("cupful-bench-").FullName;
+    public static string TempData() => BenchFolders.New("child");
 }

@@ -64,8 +64,7 @@ public sealed class LevelFrameBench : IBenchmark
 
     private static HeadlessHost BootAtLevel(int level)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cupful-bench-" + Environment.ProcessId);
-        Directory.CreateDirectory(dir);
+        var dir = BenchFolders.New("level");
         AppPaths.OverrideDataPath(dir);
         SaveLoadManager.Save(new GameData { Version = 2, Level = level }, "QZ.dat", SaveLoadManager.DefaultFolderName);
         var host = HeadlessHost.Boot(GameContent.Register, seed: 3, dataDir: dir);

@@ -29,10 +29,8 @@ public sealed class RunnerBench : IBenchmark
 
     private static (List<double> times, double alloc) Measure(out int frames, out RunOutcome outcome)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cupful-bench-runner-" + Environment.ProcessId);
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        Directory.CreateDirectory(dir);
-        var host = HeadlessHost.Boot(GameContent.Register, seed: 3, dataDir: dir, firstScene: RunnerStageScene.BuildIndex);
+        var dir = BenchFolders.New("runner");
+        var host = HeadlessHost.Boot(GameContent.Register, seed: 3, dataDir: dir, firstScene: SceneList.Runner.BuildIndex);
         RunnerAutoplay.AddPilot();
         var run = RunnerAutoplay.FindRun()!;
         host.RunUntil(() => GameManager.Instance!.IsGameInProgress(), 10f);
@@ -56,7 +54,6 @@ public sealed class RunnerBench : IBenchmark
         }
         frames = times.Count;
         outcome = run.Outcome;
-        Directory.Delete(dir, recursive: true);
         return (times, allocFrames == 0 ? 0 : (double)allocated / allocFrames);
     }
 }

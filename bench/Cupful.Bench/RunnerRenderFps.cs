@@ -21,8 +21,7 @@ public sealed class RunnerRenderFps : IBenchmark
             Console.Error.WriteLine($"{Name}: not measured: {why}");
             return;
         }
-        var dir = Path.Combine(Path.GetTempPath(), "cupful-bench-render-runner-" + Environment.ProcessId);
-        Directory.CreateDirectory(dir);
+        var dir = BenchFolders.New("render-runner");
         Cupful.Platform.AppPaths.OverrideDataPath(dir);
         using var window = DesktopWindow.Open(new DesktopOptions
         {
@@ -31,7 +30,7 @@ public sealed class RunnerRenderFps : IBenchmark
             Seed = 3,
             SeedGiven = true,
             FixedStep = true,
-            FirstScene = RunnerStageScene.BuildIndex,
+            FirstScene = SceneList.Runner.BuildIndex,
         }, out why);
         if (window == null)
         {
@@ -48,6 +47,5 @@ public sealed class RunnerRenderFps : IBenchmark
         sw.Stop();
         report(Name, frames / sw.Elapsed.TotalSeconds, "fps");
         report("runner_render_frame_ms", sw.Elapsed.TotalMilliseconds / frames, "ms");
-        Directory.Delete(dir, recursive: true);
     }
 }

@@ -33,6 +33,6 @@ public sealed class SoakBench : IBenchmark
             report("soak_rss_mb_300", last, "MB");
             report("soak_rss_growth_pct", (last - settled) / settled * 100.0, "%");
         }
-        finally { Directory.Delete(data, recursive: true); }
+        finally { TempFolder.Remove(data); }
     }
 }

@@ -46,6 +46,6 @@ public sealed class StartupBench : IBenchmark
             while (!level.WaitForExit(50)) peak = Math.Max(peak, GameChild.ResidentMb(level));
             if (peak > 0) report("rss_mb_level", peak, "MB");
         }
-        finally { Directory.Delete(data, recursive: true); }
+        finally { TempFolder.Remove(data); }
     }
 }

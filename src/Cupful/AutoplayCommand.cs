@@ -13,7 +13,6 @@ public static class AutoplayCommand
 
     public static int Run(CommandLine options, int seed, Action registerContent)
     {
-        AutoplayScratch.RemoveStale();
         AutoplayScratch.HoldSignals();
         var (first, last) = options.Levels ?? (options.LevelFile != null ? (options.LevelNumber ?? 1, options.LevelNumber ?? 1) : SavedLevelOnwards());
         var runner = new AutoplayRunner(first, last, seed, registerContent, Console.Out);
@@ -43,9 +42,14 @@ public static class AutoplayCommand
         }
         if (AutoplayScratch.Interrupted != 0)
         {
-            AutoplayScratch.Remove(AutoplayScratch.Folder);
+            AutoplayScratch.Remove(AutoplayScratch.Current);
             Console.Error.WriteLine("cupful: autoplay was stopped by a signal.");
             return 128 + AutoplayScratch.Interrupted;
+        }
+        if (runner.StopReason is { } stopped)
+        {
+            Console.Error.WriteLine($"cupful: autoplay stopped at {stopped}.");
+            return 2;
         }
         if (options.Frames != null || options.Seconds != null) Console.WriteLine("STATE " + StateReport.Json(runner.RealFrames));
         return allWon ? 0 : 1;
@@ -54,6 +58,6 @@ public static class AutoplayCommand
     private static (int, int) SavedLevelOnwards()
     {
         int level = SavedLevel.Read();
-        return (level, level + LevelsWithoutRange - 1);
+        return (level, Math.Min(level + LevelsWithoutRange - 1, ProgressRules.MaxLevel));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cupful.Game;
 using Cupful.Platform;
 using Color = Cupful.Platform.Color;
 using Image = Cupful.Platform.Image;
@@ -28,7 +29,6 @@ public static class DemoScene
     public static readonly Color PathColor = Color.FromHex("#7c6cf2");
     public static readonly Color ContentsColor = Color.FromHex("#ffa53a");
     public static readonly Color CupColor = Color.FromHex("#d6dcff");
-    public static readonly Color TagColor = Color.FromHex("#ff4f8b");
     public const float PathClip = 0.5f;
 
     public static Parts? Last { get; private set; }
@@ -144,14 +144,14 @@ public static class DemoScene
         parts.Label = title.SceneObject.AddComponent<TextLabel>(l =>
         {
             l.Text = "Tap the <#ff4f8b>ball</color>!";
-            l.FontSize = 92; l.Bold = true; l.Color = Color.FromHex("#3b3f7a");
+            l.FontSize = 92; l.Bold = true; l.Color = Palette.Ink;
         });
 
         var count = Child(canvasObj, "Count", new Vector2(0.5f, 0f), new Vector2(400, 120), new Vector2(0, 380));
-        count.SceneObject.AddComponent<TextLabel>(l => { l.Text = "x15 <size=70%>left</size>"; l.FontSize = 84; l.Bold = true; l.Color = Color.FromHex("#3b3f7a"); });
+        count.SceneObject.AddComponent<TextLabel>(l => { l.Text = "x15 <size=70%>left</size>"; l.FontSize = 84; l.Bold = true; l.Color = Palette.Ink; });
 
         var button = Child(canvasObj, "Play Button", new Vector2(0.5f, 0f), new Vector2(560, 170), new Vector2(0, 130));
-        button.SceneObject.AddComponent<Image>(i => { i.Color = Color.FromHex("#45c486"); i.CornerRadius = 85; i.ShadowDistance = 12; });
+        button.SceneObject.AddComponent<Image>(i => { i.Color = Palette.Good; i.CornerRadius = 85; i.ShadowDistance = 12; });
         parts.Button = button.SceneObject.AddComponent<Button>();
         parts.Button.OnClick.AddListener(() => parts.Clicks++);
         var caption = Child(button.SceneObject, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero);

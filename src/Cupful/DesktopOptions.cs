@@ -12,6 +12,8 @@ public sealed class DesktopOptions
     public int? Frames { get; init; }
     public float? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>The --screenshot picture is drawn again at this many times the window's size (1: as shown).</summary>
+    public int ScreenshotSuperSize { get; init; } = 1;
     public bool PrintState { get; init; }
 
     /// <summary>Frames of exactly 1/60 s whatever the real frame time (a run that must repeat).</summary>

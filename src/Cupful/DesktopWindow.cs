@@ -74,9 +74,15 @@ public sealed class DesktopWindow : IDisposable
             why = problem;
             return null;
         }
+        if (DrawingLibrary.Problem() is { } missing)
+        {
+            why = missing;
+            return null;
+        }
         GlLibraries.Pin();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Retina screens draw at their full resolution (elsewhere the flag changes nothing but can rescale).
+        SetConfigFlags(OperatingSystem.IsMacOS() ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, Title);
         if (!IsWindowReady())
         {
@@ -84,6 +90,9 @@ public sealed class DesktopWindow : IDisposable
             why = "the window could not be opened (the display or its OpenGL did not answer)";
             return null;
         }
+        WindowPlacement.Settle(options.Width, options.Height);
+        ShortClicks.Install();
+        if (OperatingSystem.IsLinux() && ShortClicks.Problem is { } noHook) Console.Error.WriteLine("Clicks shorter than a frame are not caught: " + noHook);
         return new DesktopWindow(options);
     }
 
@@ -103,6 +112,7 @@ public sealed class DesktopWindow : IDisposable
         SeededKeys = seeded,
         ClockStart = seeded && _options.FixedStep ? Clock.HeadlessEpoch : null,
         Audio = _audio,
+        Clipboard = new RaylibClipboard(),
         TakesPictures = true,
         Painter = _pictures,
         FirstScene = firstScene,
@@ -127,7 +137,7 @@ public sealed class DesktopWindow : IDisposable
         bool input = RaylibInput.Feed();
         Audio.Backend.Update();
         double now = _clock.Elapsed.TotalSeconds;
-        float dt = Frames == 0 || _options.FixedStep ? 1f / 60f : Math.Clamp((float)(now - _frameStart), 0f, 0.1f);
+        float dt = Frames == 0 || _options.FixedStep ? Time.FixedDeltaTime : Math.Clamp((float)(now - _frameStart), 0f, 0.1f);
         _frameStart = now;
         bool draw = Uncapped || Frames == 0
                     || _pacing.ShouldDraw(now, input || changed, _inMotion, _endlessLoops, focused, Viewable(now), ScreenCapture.HasPending);
@@ -165,7 +175,7 @@ public sealed class DesktopWindow : IDisposable
 
     private void WaitForNextFrame(bool drawn)
     {
-        int fps = Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
+        int fps = Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : Time.FramesPerSecond;
         double now = _clock.Elapsed.TotalSeconds;
         if (fps <= 0) { _nextFrame = now; return; }
         _nextFrame = Math.Max(_nextFrame + 1.0 / fps, now); // a late frame is not made up for by hurrying the next ones
@@ -183,8 +193,8 @@ public sealed class DesktopWindow : IDisposable
         while (!ShouldClose)
         {
             bool last = _options.Frames is { } f && Frames + 1 >= f
-                        || _options.Seconds is { } s && Time.TimeSinceStart + 1f / 60f >= s;
-            if (last && _options.ScreenshotPath != null) ScreenCapture.CaptureScreenshot(_options.ScreenshotPath);
+                        || _options.Seconds is { } s && Time.TimeSinceStart + Time.FixedDeltaTime >= s;
+            if (last && _options.ScreenshotPath != null) ScreenCapture.CaptureScreenshot(_options.ScreenshotPath, _options.ScreenshotSuperSize);
             if (_options.BeforeFrame != null && !_options.BeforeFrame(this)) break;
             Frame();
             if (last) break;

@@ -13,9 +13,23 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine("Cupful " + ProductVersion.Text);
+    return 0;
+}
+
+if (GenerateCommand.Handles(options))
+{
+    // The level tools keep nothing in the data folder: they simulate in a temporary one.
+    Log.Sink = entry => { if (entry.Level != LogLevel.Info) Console.Error.WriteLine($"[{entry.Level}] {entry.Message}"); };
+    return GenerateCommand.Run(options);
+}
 
 if (options.DataDir != null) AppPaths.OverrideDataPath(options.DataDir);
-if (DataFolder.Claim() != DataFolderClaim.Claimed)
+else if (options.SolveFile == null && options.IconPath == null && AppPaths.Home.CarryOver() is { } carried) Console.Error.WriteLine("cupful: " + carried);
+// The solver works in a scratch folder of its own: it leaves the data folder to the game that asked it.
+if (options.SolveFile == null && DataFolder.Claim() != DataFolderClaim.Claimed)
 {
     if (options.Autoplay)
     {
@@ -34,40 +48,31 @@ Log.Sink = entry =>
 };
 
 if (options.SolveFile != null) return SolveCommand.Run(options);
-if (options.IconPath != null) return IconCommand.Run(options.IconPath);
+if (ScratchFolder.RemoveStale() is > 0 and var stale) Log.Info($"Removed {stale} scratch folder(s) of ended runs.");
+if (options.IconPath != null) return IconCommand.Run(options.IconPath, options.IconSize ?? IconFiles.DefaultSize);
 
-Action registerContent = options.Scene switch
-{
-    null => GameContent.Register,
-    _ when SceneCatalog.TryGet(options.Scene, out var register) => register,
-    _ => () => throw new InvalidOperationException(),
-};
-if (options.Scene != null && !SceneCatalog.TryGet(options.Scene, out _))
+var chosen = options.Scene == null ? SceneCatalog.Game : SceneCatalog.Find(options.Scene);
+if (chosen == null)
 {
     Console.Error.WriteLine($"cupful: unknown scene \"{options.Scene}\" (known: {string.Join(", ", SceneCatalog.Names)}).");
     return 2;
 }
-
-int firstScene = options.Scene switch
-{
-    EditorCommand.SceneName => EditorScene.BuildIndex,
-    RunnerCommand.SceneName => RunnerStageScene.BuildIndex,
-    _ => 0,
-};
-if (firstScene == EditorScene.BuildIndex) EditorCommand.Prepare(options);
-else if (options.LevelFile != null && options.Scene == null)
+Action registerContent = chosen.RegisterContent;
+int firstScene = chosen.FirstScene;
+if (chosen.Name == SceneList.Editor.Name) EditorCommand.Prepare(options);
+else if ((options.LevelFile != null || options.LevelCode != null) && options.Scene == null)
 {
     if (LevelFilePlay.Prepare(options) is not { } playFile) return 2;
     registerContent = playFile;
 }
 
-if (options.Autoplay && options.Scene == RunnerCommand.SceneName) return RunnerCommand.Autoplay(options, seed, registerContent);
+if (options.Autoplay && chosen.Name == SceneList.Runner.Name) return RunnerCommand.Autoplay(options, seed, registerContent);
 if (options.Autoplay) return AutoplayCommand.Run(options, seed, registerContent);
 
 if (options.Headless)
 {
     var host = HeadlessHost.Boot(registerContent, seed, firstScene: firstScene);
-    host.Step((int)(options.FrameLimit ?? 600));
+    host.Step((int)(options.FrameLimit ?? CommandLine.HeadlessFrames));
     Engine.ApplicationQuit();
     Console.WriteLine("STATE " + StateReport.Json());
     return RunProblems.Blocking ? 1 : 0;

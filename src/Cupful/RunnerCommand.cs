@@ -7,14 +7,17 @@ namespace Cupful;
 /// <summary>--scene runner: the runner stage, opened directly; with --autoplay the runner bot plays it once.</summary>
 public static class RunnerCommand
 {
-    public const string SceneName = "runner";
-
     /// <summary>Seconds the end screen stays up in the window before the bot's run closes it.</summary>
     private const float LingerSeconds = 2.5f;
 
     public static int Autoplay(CommandLine options, int seed, Action registerContent)
     {
-        if (options.Headless) return RunnerAutoplay.RunHeadless(registerContent, seed, Console.Out);
+        if (options.Headless)
+        {
+            int result = RunnerAutoplay.RunHeadless(registerContent, seed, Console.Out, options.FrameLimit);
+            if (options.FrameLimit != null) Console.WriteLine("STATE " + StateReport.Json());
+            return result;
+        }
 
         RunnerRun? run = null;
         double overAt = -1;
@@ -24,7 +27,7 @@ public static class RunnerCommand
             Seed = seed,
             SeedGiven = true,
             FixedStep = true,
-            FirstScene = RunnerStageScene.BuildIndex,
+            FirstScene = SceneList.Runner.BuildIndex,
             Frames = options.Frames,
             Seconds = options.Seconds,
             ScreenshotPath = options.ScreenshotPath,
@@ -46,7 +49,7 @@ public static class RunnerCommand
         });
         if (code != 0) return code;
         if (overAt < 0)
-            Console.WriteLine(Time.TimeSinceStart > RunnerAutoplay.MaxSeconds ? RunnerAutoplay.Line(run) : "runner: stopped before the end of the run");
+            Console.WriteLine(Time.TimeSinceStart > RunnerAutoplay.MaxSeconds ? RunnerAutoplay.Line(run) : RunnerAutoplay.StoppedLine);
         if (options.Frames != null || options.Seconds != null) Console.WriteLine("STATE " + StateReport.Json());
         return run?.Outcome == RunOutcome.Finished ? 0 : 1;
     }

@@ -13,6 +13,7 @@ public static class SolveCommand
 {
     public const int DefaultSeed = 1;
     public const string NoPlan = "no plan found";
+    public const string Prefix = "cupful-solve-";
 
     public static int Run(CommandLine options)
     {
@@ -24,7 +25,13 @@ public static class SolveCommand
             return 2;
         }
 
-        string temp = Path.Combine(Path.GetTempPath(), "cupful-solve-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
+        string temp;
+        try { temp = ScratchFolder.Create(Prefix); }
+        catch (ScratchFolderException ex)
+        {
+            Console.Error.WriteLine($"cupful: the solver cannot run: {ex.Message}");
+            return 2;
+        }
         try
         {
             var solver = LevelSolver.ForLevel(level, options.LevelNumber ?? 1, temp);
@@ -35,9 +42,11 @@ public static class SolveCommand
             Console.WriteLine(plan != null ? "plan: " + plan : NoPlan);
             return plan != null ? 0 : 1;
         }
-        finally
+        catch (AutoplayStoppedException ex)
         {
-            try { Directory.Delete(temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            Console.Error.WriteLine($"cupful: the solver cannot run: {ex.Message}");
+            return 2;
         }
+        finally { ScratchFolder.Remove(temp); }
     }
 }

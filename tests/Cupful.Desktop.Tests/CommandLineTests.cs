@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Cupful.Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -15,6 +17,8 @@ public sealed class CommandLineTests
     [InlineData("--autoplay --levels 5-1", "--levels")]
     [InlineData("--autoplay --levels 0-3", "--levels")]
     [InlineData("--autoplay --levels 3", "--levels")]
+    [InlineData("--autoplay --levels 9998-10001", "from 1 to 9999")]
+    [InlineData("--solve a.json --level 10000", "from 1 to 9999")]
     [InlineData("--headless --screenshot a.png", "--screenshot")]
     [InlineData("--fast", "unknown option \"--fast\"")]
     [InlineData("--solve", "--solve needs a level file")]
@@ -24,6 +28,15 @@ public sealed class CommandLineTests
     [InlineData("--solve a.json --level 0", "--level needs a level number")]
     [InlineData("--level 3", "--level goes with --solve or --level-file")]
     [InlineData("--level-file a.json --scene demo", "--level-file goes with --scene editor only")]
+    [InlineData("--generate 3", "--generate and --out go together")]
+    [InlineData("--generate 0 --out d", "--generate needs a number of levels")]
+    [InlineData("--out d", "--generate and --out go together")]
+    [InlineData("--first 2", "--first goes with --generate")]
+    [InlineData("--generate 2 --out d --rate a.json", "each work alone")]
+    [InlineData("--rate a.json --autoplay", "work alone")]
+    [InlineData("--code a.json --level-file b.json", "work alone")]
+    [InlineData("--level-code", "--level-code needs a level code")]
+    [InlineData("--level-code x --level-file a.json", "--level-code cannot go with --level-file")]
     public void Bad_options_are_refused_with_a_reason(string line, string reason)
     {
         Assert.Null(CommandLine.Parse(line.Split(' '), out var error));
@@ -54,5 +67,39 @@ public sealed class CommandLineTests
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.True(o.Autoplay);
         Assert.Equal((2, 15), o.Levels);
+    }
+
+    /// <summary>The options named in the first column of the README's option table.</summary>
+    private static SortedSet<string> ReadmeOptions(string readme, out string sceneRow)
+    {
+        int start = readme.IndexOf("## Command line", StringComparison.Ordinal);
+        int end = readme.IndexOf("\n## ", start + 1, StringComparison.Ordinal);
+        var options = new SortedSet<string>(StringComparer.Ordinal);
+        sceneRow = "";
+        foreach (var line in readme[start..end].Split('\n'))
+        {
+            if (!line.StartsWith("| `", StringComparison.Ordinal)) continue;
+            var firstColumn = line.Split(" | ")[0];
+            foreach (Match m in Regex.Matches(firstColumn, @"--[a-z-]+")) options.Add(m.Value);
+            if (firstColumn.Contains("--scene", StringComparison.Ordinal)) sceneRow = line;
+        }
+        return options;
+    }
+
+    [Fact]
+    public void The_help_and_the_README_name_the_same_options_and_the_same_scenes()
+    {
+        var readme = File.ReadAllText(Path.Combine(SystemFitTests.RepositoryRoot(), "README.md"));
+        var inReadme = ReadmeOptions(readme, out var readmeSceneRow);
+        var inHelp = new SortedSet<string>(
+            Regex.Matches(CommandLine.Usage, @"^  (--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value), StringComparer.Ordinal);
+
+        Assert.Equal(inHelp, inReadme);
+        var helpSceneLine = CommandLine.Usage.Split('\n').Single(l => l.TrimStart().StartsWith("--scene", StringComparison.Ordinal));
+        foreach (var scene in SceneCatalog.Names)
+        {
+            Assert.Contains($"`{scene}`", readmeSceneRow);
+            Assert.Contains($"\"{scene}\"", helpSceneLine);
+        }
     }
 }

@@ -54,16 +54,56 @@ public sealed class DataFolderCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_save_and_settings_linked_to_a_null_device_are_left_as_they_are_and_the_device_stays()
+    {
+        // As root the game could move a device; the one here is a node of the test's own, not the system's.
+        var system = Directory.CreateDirectory(Path.Combine(_dir.FullName, "system")).FullName;
+        var device = "/dev/null";
+        if (Environment.UserName == "root")
+        {
+            device = Path.Combine(system, "null");
+            using var mknod = Process.Start("mknod", [device, "c", "1", "3"]);
+            mknod.WaitForExit();
+        }
+        var data = Directory.CreateDirectory(Path.Combine(_dir.FullName, "data")).FullName;
+        Directory.CreateDirectory(Path.Combine(data, "GD"));
+        var links = new[] { Path.Combine(data, "GD", "QZ.dat"), Path.Combine(data, "prefs.json") };
+        foreach (var link in links) File.CreateSymbolicLink(link, device);
+
+        var run = GameProcess.Run("--headless", "--frames", "30", "--data-dir", data);
+
+        Assert.True(run.Code == 0, run.Err);
+        Assert.Equal(2, run.Err.Split('\n').Count(line => line.Contains("not a regular file but a device", StringComparison.Ordinal)));
+        Assert.Equal("character special file", KindOf(device));
+        Assert.Equal(device == "/dev/null" ? [] : ["null"], Directory.GetFileSystemEntries(system).Select(Path.GetFileName));
+        foreach (var link in links) Assert.Equal(device, new FileInfo(link).LinkTarget);
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(data, "*.bad", SearchOption.AllDirectories), _ => true);
+    }
+
+    private static string KindOf(string path)
+    {
+        using var stat = Process.Start(new ProcessStartInfo("stat", ["-c", "%F", path]) { RedirectStandardOutput = true })!;
+        var kind = stat.StandardOutput.ReadToEnd().Trim();
+        stat.WaitForExit();
+        return kind;
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void An_interrupted_autoplay_removes_its_temporary_folder()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { Path.Combine(GameProcess.Folder, "Cupful.dll"), "--headless", "--autoplay", "--levels", "1-30", "--data-dir", _dir.FullName })
             start.ArgumentList.Add(a);
         using var bot = Process.Start(start)!;
-        var scratch = Path.Combine(Path.GetTempPath(), "cupful-autoplay-" + bot.Id);
+        string? Scratch() => Directory.GetDirectories(Path.GetTempPath(), $"cupful-autoplay-{bot.Id}*").SingleOrDefault();
         var clock = Stopwatch.StartNew();
-        while (!Directory.Exists(scratch) && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(10);
-        Assert.True(Directory.Exists(scratch), "the bot never made its temporary folder");
+        while (Scratch() == null && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(10);
+        var scratch = Scratch();
+        Assert.True(scratch != null, "the bot never made its temporary folder");
+        // A name no one can plant a link at beforehand, for the user alone.
+        Assert.Matches($"^cupful-autoplay-{bot.Id}-[0-9a-f]{{32}}$", Path.GetFileName(scratch));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(scratch));
 
         using (var kill = Process.Start("kill", ["-TERM", bot.Id.ToString()])) kill.WaitForExit();
         Assert.True(bot.WaitForExit(10_000));

@@ -7,11 +7,9 @@ public sealed class DemoWindowFixture : IDisposable
 {
     public DesktopWindow? Window { get; }
     public string? Why { get; }
-    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "cupful-window-" + Guid.NewGuid().ToString("N"));
 
     public DemoWindowFixture()
     {
-        Directory.CreateDirectory(Folder);
         if (!VirtualDisplay.Ensure(out var why)) { Why = why; return; }
         // A display server just started on a busy machine may take a moment to take clients.
         for (int attempt = 0; attempt < 5 && Window == null; attempt++)
@@ -33,9 +31,5 @@ public sealed class DemoWindowFixture : IDisposable
         for (int i = 0; i < 10; i++) Window.Frame();
     }
 
-    public void Dispose()
-    {
-        Window?.Dispose();
-        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => Window?.Dispose();
 }

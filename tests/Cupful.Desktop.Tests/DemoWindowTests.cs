@@ -1,27 +1,11 @@
-using System.Diagnostics;
 using System.Numerics;
 using Cupful.Platform;
 
 namespace Cupful.Desktop.Tests;
 
 /// <summary>The demo scene in a real window: a screenshot's pixels, and a click through the window system.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class DemoWindowTests
+public sealed class DemoWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
 {
-    private readonly DemoWindowFixture _fx;
-
-    public DemoWindowTests(DemoWindowFixture fx) => _fx = fx;
-
-    private Png Screenshot(string name, int superSize = 1)
-    {
-        var window = _fx.Require();
-        string path = Path.Combine(_fx.Folder, name);
-        ScreenCapture.CaptureScreenshot(path, superSize);
-        window.Frame();
-        Assert.True(File.Exists(path), "the screenshot was not written");
-        return new Png(path);
-    }
-
     private static Vector2 OnScreen(Vector3 world)
     {
         var p = DemoScene.Last!.Camera.WorldToScreenPoint(world);
@@ -31,7 +15,7 @@ public sealed class DemoWindowTests
     [WindowFact]
     public void Screenshot_shows_the_clipped_path_the_half_full_cup_and_the_coloured_word()
     {
-        var png = Screenshot("demo.png");
+        var png = Shot("demo");
         Assert.Equal(Screen.Width, png.Width);
         Assert.Equal(Screen.Height, png.Height);
         var demo = DemoScene.Last!;
@@ -65,7 +49,7 @@ public sealed class DemoWindowTests
         int tagged = 0, untagged = 0;
         foreach (var run in layout.Runs)
         {
-            int hits = CountNear(png, m, run, DemoScene.TagColor);
+            int hits = CountNear(png, m, run, Cupful.Game.Palette.Accent);
             if (run.Color != null) tagged += hits; else untagged += hits;
         }
         Assert.True(tagged > 40, $"only {tagged} pixels of the tagged word have its colour");
@@ -86,7 +70,7 @@ public sealed class DemoWindowTests
     [WindowFact]
     public void Double_size_screenshot_is_twice_as_wide_and_high_and_shows_the_same_scene()
     {
-        var png = Screenshot("demo-2x.png", superSize: 2);
+        var png = Shot("demo-2x", superSize: 2);
         Assert.Equal(Screen.Width * 2, png.Width);
         Assert.Equal(Screen.Height * 2, png.Height);
         var s = OnScreen(DemoScene.Last!.PathPoints[^8]) * 2;
@@ -96,28 +80,9 @@ public sealed class DemoWindowTests
     [WindowFact]
     public void A_click_from_the_window_system_reaches_the_buttons_listener()
     {
-        var window = _fx.Require();
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Assert.True(xdotool != null, "xdotool is needed to click into the window (apt-get install xdotool)");
         var demo = DemoScene.Last!;
         int before = demo.Clicks;
-        var centre = demo.Button.GetComponent<UiRect>()!.ScreenCenter;
-        int x = (int)centre.X, y = Screen.Height - (int)centre.Y;
-
-        var psi = new ProcessStartInfo(xdotool!)
-        {
-            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
-        };
-        // The button is held for a human-like 120 ms: a press and release that both fall between two
-        // frames of a busy machine would leave the pointer's state unchanged and be no click at all.
-        foreach (var a in new[] { "search", "--sync", "--name", "^" + DesktopWindow.Title + "$", "mousemove", "--window", "%1", x.ToString(), y.ToString(),
-                     "sleep", "0.05", "mousedown", "1", "sleep", "0.12", "mouseup", "1" })
-            psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY");
-        using var p = Process.Start(psi)!;
-        var sw = Stopwatch.StartNew();
-        while (sw.ElapsedMilliseconds < 5000 && (demo.Clicks == before || !p.HasExited)) window.Frame();
-        string err = p.HasExited ? p.StandardError.ReadToEnd() : "";
-        Assert.True(demo.Clicks == before + 1, $"the button's listener ran {demo.Clicks - before} times; xdotool said: {err}");
+        Click(demo.Button);
+        Assert.Equal(before + 1, demo.Clicks);
     }
 }

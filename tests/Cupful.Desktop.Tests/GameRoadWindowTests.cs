@@ -12,48 +12,16 @@ namespace Cupful.Desktop.Tests;
 /// A screenshot of every step is checked where it matters. The game runs in the window the window tests
 /// share; "starting again" is a fresh run of the engine in it, which reads the preferences from the file.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class GameRoadWindowTests : GameWindowTest, IDisposable
+public sealed class GameRoadWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
 {
-    private readonly DemoWindowFixture _fx;
-    private readonly string _data = Directory.CreateTempSubdirectory("cupful-road-").FullName;
-    private readonly string _shots;
-    protected override string Shots => _shots;
-
-    public GameRoadWindowTests(DemoWindowFixture fx)
-    {
-        _fx = fx;
-        _shots = Path.Combine(_data, "shots");
-        Directory.CreateDirectory(_shots);
-    }
-
-    public void Dispose()
-    {
-        AppPaths.OverrideDataPath(null);
-        _fx.ShowDemo();
-        if (Environment.GetEnvironmentVariable("CUPFUL_KEEP_SHOTS") is { Length: > 0 } keep) CopyShots(keep);
-        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
-    }
-
-    /// <summary>Keeps the screenshots in a folder of one's choice (CUPFUL_KEEP_SHOTS), to look at them.</summary>
-    private void CopyShots(string folder)
-    {
-        Directory.CreateDirectory(folder);
-        foreach (var f in Directory.GetFiles(_shots)) File.Copy(f, Path.Combine(folder, Path.GetFileName(f)), overwrite: true);
-    }
-
     /// <summary>A fresh run of the game on the test's data folder: the engine, its preferences and save read anew.</summary>
     private void Open()
     {
-        _window = _fx.Require();
-        SeenToday.Write(_data);
-        AppPaths.OverrideDataPath(_data);
-        _window.Boot(GameContent.Register, 0, 5, seeded: true);
-        Until(() => Screen("Loadout") && Engine.FindFirst<Ball>() != null, "the home screen with the level");
+        SeenToday.Write(Data.Path);
+        Boot(GameContent.Register);
+        Until(() => Showing("Loadout") && Engine.FindFirst<Ball>() != null, "the home screen with the level");
         Frames(20);
     }
-
-    private static bool Screen(string name) => GameManager.Instance?.CurrentState?.GetName() == name;
 
     private static LoadoutState Home => Engine.FindFirst<LoadoutState>()!;
 
@@ -74,7 +42,7 @@ public sealed class GameRoadWindowTests : GameWindowTest, IDisposable
     {
         var r = s.GetComponent<UiRect>()!.ScreenRect;
         var at = new Vector2(r.X + r.Width * 0.2f, r.Y + r.Height * 0.5f);
-        return Near(png.At(at.X, at.Y), SettingsPanelBuilder.SwitchFill, 40f);
+        return Near(png.At(at.X, at.Y), Palette.Good, 40f);
     }
 
     [WindowFact]
@@ -84,7 +52,7 @@ public sealed class GameRoadWindowTests : GameWindowTest, IDisposable
         var home = Home;
         var png = Shot("1-home");
         var hint = home.StartText.GetComponent<UiRect>()!.ScreenCenter + new Vector2(140f, 0f);
-        Assert.True(Near(png.At(hint.X, hint.Y), ScreensBuilder.Good), $"the start pill is {png.At(hint.X, hint.Y)}, not green");
+        Assert.True(Near(png.At(hint.X, hint.Y), Palette.Good), $"the start pill is {png.At(hint.X, hint.Y)}, not green");
 
         // Settings: the sound switch is on; a click turns it off and the preference with it.
         var panel = OpenSettings();
@@ -98,7 +66,7 @@ public sealed class GameRoadWindowTests : GameWindowTest, IDisposable
         Assert.False(ShowsOn(Shot("3-settings-sound-off"), sound), "the sound switch still looks on");
 
         // The program starts again (a fresh engine: the preferences are read from the file, which holds the 0).
-        Assert.Contains("\"SoundPreference\": 0", File.ReadAllText(Path.Combine(_data, Preferences.FileName)));
+        Assert.Contains("\"SoundPreference\": 0", File.ReadAllText(Data.File(Preferences.FileName)));
         Open();
         Assert.False(Home.SoundButton.isOn);
         panel = OpenSettings();
@@ -109,17 +77,17 @@ public sealed class GameRoadWindowTests : GameWindowTest, IDisposable
 
         // Play: the start area, then the ball.
         Click(Home.StartText.GetComponent<UiRect>()!);
-        Until(() => Screen("GameInProgress"), "the playing screen");
+        Until(() => Showing("GameInProgress"), "the playing screen");
         var ball = Engine.FindFirst<Ball>()!;
         var p = Camera.Main!.WorldToScreenPoint(ball.Transform.Position);
         Click(new Vector2(p.X, p.Y));
-        Until(() => Screen("Win"), "the win screen", 30f);
+        Until(() => Showing("Win"), "the win screen", 30f);
         var win = Engine.FindFirst<WinState>()!;
         Frames(30);
         png = Shot("5-win");
         Assert.Equal("LEVEL 1\nCOMPLETED!", win.LevelComplate.Text);
         var next = win.NextLevelButton.GetComponent<UiRect>()!.ScreenCenter + new Vector2(140f, 0f);
-        Assert.True(Near(png.At(next.X, next.Y), ScreensBuilder.Good), $"the next-level button is {png.At(next.X, next.Y)}, not green");
+        Assert.True(Near(png.At(next.X, next.Y), Palette.Good), $"the next-level button is {png.At(next.X, next.Y)}, not green");
 
         // The leaderboard slides in over the win screen and counts 0 to 3.
         Click(win.NextLevelButton);
@@ -128,12 +96,12 @@ public sealed class GameRoadWindowTests : GameWindowTest, IDisposable
         Frames(30);
         png = Shot("6-leaderboard");
         var card = board.Panel!.ScreenCenter;
-        Assert.True(Near(png.At(card.X + 200f, card.Y + 250f), SettingsScreens.Card, 30f), $"the leaderboard card is {png.At(card.X + 200f, card.Y + 250f)}");
+        Assert.True(Near(png.At(card.X + 200f, card.Y + 250f), Palette.Card, 30f), $"the leaderboard card is {png.At(card.X + 200f, card.Y + 250f)}");
         var corner = png.At(10f, Platform.Screen.Height - 10f);
         Assert.True(corner.R < 150 && corner.B > corner.R, $"the screen behind the leaderboard is not dimmed: {corner}");
 
         Click(board);
-        Until(() => Screen("Loadout") && DataManager.Instance.Level == 2 && Engine.FindFirst<Ball>() != null, "the next level");
+        Until(() => Showing("Loadout") && DataManager.Instance.Level == 2 && Engine.FindFirst<Ball>() != null, "the next level");
         Frames(30);
         Shot("7-next-level");
         Assert.Equal("LEVEL 2", Home.LevelText.Text);

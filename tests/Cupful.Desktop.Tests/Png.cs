@@ -9,6 +9,8 @@ public sealed class Png
     private readonly Raylib_cs.Color[] _pixels;
     public int Width { get; }
     public int Height { get; }
+    /// <summary>True when the file carries an alpha channel.</summary>
+    public bool HasAlpha { get; }
 
     public Png(string path)
     {
@@ -16,6 +18,7 @@ public sealed class Png
         try
         {
             Width = img.Width; Height = img.Height;
+            HasAlpha = img.Format is PixelFormat.UncompressedR8G8B8A8 or PixelFormat.UncompressedGrayAlpha or PixelFormat.UncompressedR16G16B16A16;
             _pixels = new Raylib_cs.Color[Width * Height];
             for (int y = 0; y < Height; y++)
                 for (int x = 0; x < Width; x++) _pixels[y * Width + x] = GetImageColor(img, x, y);

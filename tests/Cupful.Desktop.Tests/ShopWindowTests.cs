@@ -10,37 +10,13 @@ namespace Cupful.Desktop.Tests;
 /// the first start, the shop from the home screen's button, two clothes chosen in two tabs (the preview's
 /// pixels change each time), and the NEW tab once level 1 has been played and won.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class ShopWindowTests : GameWindowTest, IDisposable
+public sealed class ShopWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
 {
-    private readonly DemoWindowFixture _fx;
-    private readonly string _data = Directory.CreateTempSubdirectory("cupful-shop-").FullName;
-    // CUPFUL_SHOTS keeps the pictures in a folder of one's choosing, to look at them.
-    private readonly string _shots = Environment.GetEnvironmentVariable("CUPFUL_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(Path.GetTempPath(), "cupful-shop-shots-" + Guid.NewGuid().ToString("N"));
-    protected override string Shots => _shots;
-
-    public ShopWindowTests(DemoWindowFixture fx)
-    {
-        _fx = fx;
-        Directory.CreateDirectory(_shots);
-    }
-
-    public void Dispose()
-    {
-        AppPaths.OverrideDataPath(null);
-        _fx.ShowDemo();
-        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
-        if (Environment.GetEnvironmentVariable("CUPFUL_SHOTS") is not { Length: > 0 })
-            try { Directory.Delete(_shots, recursive: true); } catch (IOException) { }
-    }
-
     /// <summary>The game on a fresh data folder, in the window the window tests share.</summary>
     private void Open()
     {
-        _window = _fx.Require();
-        AppPaths.OverrideDataPath(_data);
-        _window.Boot(GameContent.Register, 0, 5, seeded: true);
-        Until(() => GameManager.Instance?.CurrentState?.GetName() == "Loadout", "the home screen");
+        Boot(GameContent.Register);
+        Until(() => Showing("Loadout"), "the home screen");
     }
 
     /// <summary>How many pixels of the preview's square differ clearly between two pictures.</summary>
@@ -107,17 +83,17 @@ public sealed class ShopWindowTests : GameWindowTest, IDisposable
         Click(Engine.FindFirst<ShopScreen>()!.SceneObject.Find("Shop Page/Close")!);
         Until(() => !screen.IsOpen, "the shop to close");
         Click(home.StartText.SceneObject);
-        Until(() => GameManager.Instance?.CurrentState?.GetName() == "GameInProgress", "the playing screen");
+        Until(() => Showing("GameInProgress"), "the playing screen");
         var ball = Engine.FindFirst<Ball>()!;
         var at = Camera.Main!.WorldToScreenPoint(ball.Transform.Position);
         Click(new Vector2(at.X, at.Y));
-        Until(() => GameManager.Instance?.CurrentState?.GetName() == "Win", "the win screen", 30f);
+        Until(() => Showing("Win"), "the win screen", 30f);
         var win = Engine.FindFirst<WinState>()!;
         Frames(10);
         Click(win.NextLevelButton.SceneObject);
         Until(() => win.Leaderboard.DisplayedScore == 3, "the leaderboard's count");
         Click(win.Leaderboard.SceneObject);
-        Until(() => GameManager.Instance?.CurrentState?.GetName() == "Loadout" && DataManager.Instance.Level == 2, "level 2", 30f);
+        Until(() => Showing("Loadout") && DataManager.Instance.Level == 2, "level 2", 30f);
         Frames(10);
         Click(Engine.FindFirst<LoadoutState>()!.SceneObject.Find("Home Buttons/Shop/Button")!);
         Until(() => screen.IsOpen, "the shop again");

@@ -5,23 +5,16 @@ using Color = Cupful.Platform.Color;
 namespace Cupful.Desktop.Tests;
 
 /// <summary>Many small balls in a real window (drawn as round sprites): round, in their colour, hidden by what is in front.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class SmallBallsWindowTests : IDisposable
+public sealed class SmallBallsWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
 {
     private static readonly Color BoxColor = Color.FromHex("#20c040");
     private static readonly Color InFrontColor = Color.FromHex("#ff2020");
-    private readonly DemoWindowFixture _fx;
-
-    public SmallBallsWindowTests(DemoWindowFixture fx) => _fx = fx;
-
-    public void Dispose() => _fx.ShowDemo();
 
     [WindowFact]
     public void Small_balls_are_round_in_their_colour_and_hidden_behind_nearer_things()
     {
-        var window = _fx.Require();
-        window.Boot(() => DemoScene.Register(500), 0, 0, seeded: false);
-        for (int i = 0; i < 5; i++) window.Frame();
+        Boot(() => DemoScene.Register(500), seed: 0, seeded: false);
+        Frames(5);
         var camera = DemoScene.Last!.Camera;
         var balls = new List<MeshRenderer>();
         Engine.FindAll(balls);
@@ -38,12 +31,8 @@ public sealed class SmallBallsWindowTests : IDisposable
         var inFront = new SceneObject("In Front");
         inFront.Transform.Position = hidden.Transform.Position + toEye * 1.6f + camera.Transform.Right * 0.12f;
         inFront.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Sphere(0.05f, 6, 8); r.SharedMaterial = new Material("In Front", InFrontColor); });
-        for (int i = 0; i < 3; i++) window.Frame();
-
-        string path = Path.Combine(_fx.Folder, "small-balls.png");
-        ScreenCapture.CaptureScreenshot(path);
-        window.Frame();
-        var png = new Png(path);
+        Frames(3);
+        var png = Shot("small-balls");
 
         Vector2 OnScreen(Vector3 world) { var p = camera.WorldToScreenPoint(world); return new Vector2(p.X, p.Y); }
         float RadiusPx(Vector3 centre, float radius) => Vector2.Distance(OnScreen(centre), OnScreen(centre + camera.Transform.Right * radius));

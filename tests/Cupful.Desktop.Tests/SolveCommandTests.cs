@@ -68,4 +68,21 @@ public sealed class SolveCommandTests
         }
         finally { folder.Delete(recursive: true); }
     }
+
+    [Fact]
+    public void A_solve_leaves_the_data_folder_to_the_game_that_holds_it()
+    {
+        var data = Directory.CreateTempSubdirectory("cupful-held-");
+        try
+        {
+            using var held = new FileStream(Path.Combine(data.FullName, DataFolder.LockFileName), FileMode.Create, FileAccess.ReadWrite, FileShare.None);
+            var (code, output, err) = GameProcess.Run("--solve", LevelFile(1), "--data-dir", data.FullName);
+
+            Assert.True(code == 0, err);
+            Assert.StartsWith("plan: ", output);
+            Assert.DoesNotContain("another Cupful", err);
+            Assert.Equal([DataFolder.LockFileName], Directory.GetFileSystemEntries(data.FullName).Select(Path.GetFileName));
+        }
+        finally { data.Delete(recursive: true); }
+    }
 }

@@ -56,7 +56,7 @@ public sealed class SolverInChildTests : IDisposable
     public void Solve_in_the_editor_shows_progress_while_frames_run_then_the_taps_on_the_board()
     {
         SeenToday.Write(_data);
-        var host = HeadlessHost.Boot(GameContent.Register, dataDir: _data, firstScene: EditorScene.BuildIndex);
+        var host = HeadlessHost.Boot(GameContent.Register, dataDir: _data, firstScene: SceneList.Editor.BuildIndex);
         host.Step(2);
         Tap(host, new Vector2(-1.5f, 7.5f));
         Drag(host, new Vector2(-1.5f, 7.5f), new Vector2(-1.5f, 4.5f), new Vector2(1f, 2f), new Vector2(0.2f, -0.5f));
@@ -80,8 +80,10 @@ public sealed class SolverInChildTests : IDisposable
         Assert.Contains(labels, t => t.StartsWith($"{plan.Taps[0].Ball}  #1 @", StringComparison.Ordinal));
         Assert.Contains(labels, t => t.StartsWith($"{plan.Taps[1].Ball}  #2 @", StringComparison.Ordinal));
 
-        // The same answer as the command line's for that file.
-        var file = Path.Combine(_data, "editor", "solve.json");
+        // The same answer as the command line's for the level; the file handed to the solver is gone with its folder.
+        Assert.False(File.Exists(session.SolveFile));
+        var file = Path.Combine(_data, "solved.json");
+        File.WriteAllText(file, LevelFileWriter.Write(session.Editor.Level));
         Assert.Equal("plan: " + plan + "\n", GameProcess.Run("--solve", file).Out);
 
         // An edit: the answer no longer belongs to the level, so it goes from the board.
@@ -101,8 +103,8 @@ public sealed class SolverInChildTests : IDisposable
         Velliq.Scripts.Managers.GameManager.Instance!.SwitchState("GameInProgress");
         host.Step(3);
         var hints = Engine.FindFirst<LevelHints>()!;
-        Assert.True(hints.button!.SceneObject.ActiveInHierarchy, "no hint button while playing: " + Velliq.Scripts.Managers.GameManager.Instance?.CurrentState?.GetName());
-        Assert.Equal("?<size=55%> 3</size>", hints.buttonLabel!.Text);
+        Assert.True(hints.Button!.SceneObject.ActiveInHierarchy, "no hint button while playing: " + Velliq.Scripts.Managers.GameManager.Instance?.CurrentState?.GetName());
+        Assert.Equal("?<size=55%> 3</size>", hints.ButtonLabel!.Text);
 
         var balls = new List<BallNumber>();
         Engine.FindAll(balls);
@@ -111,15 +113,15 @@ public sealed class SolverInChildTests : IDisposable
         host.TapWorld(first.Transform.Position);
         host.RunFor(0.4f);
 
-        host.Tap(hints.button.GetComponent<UiRect>()!.ScreenCenter);
+        host.Tap(hints.Button.GetComponent<UiRect>()!.ScreenCenter);
         Assert.True(hints.Solving);
         double askedAt = hints.PlayTime;
         Assert.True(FramesUntil(host, () => !hints.Solving), "the hint did not come");
         Assert.Equal(askedAt, hints.PlayTime); // the game held still meanwhile
         Assert.NotNull(hints.Hint);
-        Assert.Equal("?<size=55%> 2</size>", hints.buttonLabel.Text);
-        Assert.True(hints.ring!.ActiveInHierarchy);
-        Assert.StartsWith($"Tap {hints.Hint!.Value.Ball} ", hints.countdown!.Text);
+        Assert.Equal("?<size=55%> 2</size>", hints.ButtonLabel.Text);
+        Assert.True(hints.Ring!.ActiveInHierarchy);
+        Assert.StartsWith($"Tap {hints.Hint!.Value.Ball} ", hints.Countdown!.Text);
 
         // The solver's own answer for the level with ball 2 sent: its first tap after that one is the hint.
         var sent = $"2@{Math.Round(0.5 * 60) / 60:0.00}";
@@ -147,13 +149,57 @@ public sealed class SolverInChildTests : IDisposable
         Assert.True(FramesUntil(host, () => !hints.Solving), "the hint did not come");
         Assert.Null(hints.Hint);
         Assert.Equal("no winning plan found", hints.Failure);
-        Assert.Equal("no winning plan found", hints.countdown!.Text);
+        Assert.Equal("no winning plan found", hints.Countdown!.Text);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(LevelHints.PerLevel - 1, hints.Left);
 
         // The balls meet; once the level is lost the hint's words go.
         Assert.True(host.RunUntil(() => Velliq.Scripts.Managers.GameManager.Instance!.CurrentState?.GetName() == "GameOver", 10f));
         host.Step();
-        Assert.Equal("", hints.countdown.Text);
+        Assert.Equal("", hints.Countdown.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_a_temp_folder_that_is_a_file_solve_works_in_the_data_folder_or_says_why_it_cannot(bool dataFolderSavesNothing)
+    {
+        var notAFolder = Path.Combine(_data, "tmp");
+        File.WriteAllText(notAFolder, "TMPDIR names this file");
+        var held = dataFolderSavesNothing ? new FileStream(Path.Combine(_data, DataFolder.LockFileName), FileMode.Create, FileAccess.ReadWrite, FileShare.None) : null;
+        var tmpdir = Environment.GetEnvironmentVariable("TMPDIR");
+        Environment.SetEnvironmentVariable("TMPDIR", notAFolder); // the solver's child inherits it
+        try
+        {
+            AppPaths.OverrideDataPath(_data);
+            Assert.Equal(dataFolderSavesNothing ? DataFolderClaim.InUse : DataFolderClaim.Claimed, DataFolder.Claim());
+            var host = HeadlessHost.Boot(GameContent.Register, dataDir: _data, firstScene: SceneList.Editor.BuildIndex);
+            host.Step(2);
+            Tap(host, new Vector2(0f, 7.5f));
+            Drag(host, new Vector2(0f, 7.5f), new Vector2(0f, 4.5f), new Vector2(0f, -0.5f));
+            var session = EditorSession.Current;
+
+            Click(host, "Solve");
+
+            if (dataFolderSavesNothing)
+            {
+                Assert.Null(session.Solving);
+                Assert.StartsWith("Solve cannot run: ", session.Status);
+                Assert.Contains("cannot be used", session.Status);
+            }
+            else
+            {
+                Assert.True(FramesUntil(host, () => session.Solving == null), "the solver did not answer");
+                Assert.True(session.Plan != null, session.Status);
+                Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(_data, ScratchFolder.FallbackFolderName)));
+            }
+            Assert.DoesNotContain(Directory.GetFileSystemEntries(_data), e => Path.GetFileName(e) == "editor" && dataFolderSavesNothing);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TMPDIR", tmpdir);
+            DataFolder.Release();
+            held?.Dispose();
+        }
     }
 }

@@ -13,17 +13,18 @@ internal sealed class ContentRun : IDisposable
     public void Dispose() => _data.Dispose();
 
     /// <summary>
-    /// Boots scene 0 with <paramref name="savedLevel"/> in the save; <paramref name="template"/> forces that template.
+    /// Boots scene 0 with <paramref name="savedLevel"/> (and <paramref name="coins"/>) in the save; <paramref name="template"/> forces that template.
     /// The player has started the game today already unless <paramref name="firstStart"/> (then the calendar pops up).
     /// </summary>
-    public ContentRun Boot(int savedLevel = 1, int? template = null, int highScore = 0, bool firstStart = false)
+    public ContentRun Boot(int savedLevel = 1, int? template = null, int highScore = 0, bool firstStart = false, int coins = 0)
     {
         if (!firstStart) SeenToday.Write(_data.Path);
-        if (savedLevel != 1 || highScore != 0)
+        if (savedLevel != 1 || highScore != 0 || coins != 0)
         {
             HeadlessHost.Boot(() => { }, dataDir: _data.Path);
             DataManager.Instance.Level = savedLevel;
             DataManager.Instance.HighScore = highScore;
+            DataManager.Instance.Coins = coins;
             DataManager.Instance.SaveData();
         }
         Host = HeadlessHost.Boot(GameContent.Register, dataDir: _data.Path);

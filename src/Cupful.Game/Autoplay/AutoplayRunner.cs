@@ -41,7 +41,10 @@ public sealed class AutoplayRunner
 
     public IReadOnlyList<LevelOutcome> Outcomes => _outcomes;
     public int Won => _outcomes.Count(o => o.Won);
-    public bool AllWon => _outcomes.Count > 0 && _outcomes.All(o => o.Won);
+    public bool AllWon => _outcomes.Count > 0 && _outcomes.All(o => o.Won) && StopReason == null;
+
+    /// <summary>Why the bot stopped before its last level (its save could not be written, no folder to simulate in), or null.</summary>
+    public string? StopReason { get; private set; }
 
     public AutoplayRunner(int firstLevel, int lastLevel, int seed, Action registerContent, TextWriter output)
     {
@@ -127,9 +130,20 @@ public sealed class AutoplayRunner
             return false;
         }
         string realData = AppPaths.PersistentDataPath;
-        var plan = FindPlan(_level);
-        AppPaths.OverrideDataPath(realData);
-        SavedLevel.Write(_level);
+        TapPlan? plan;
+        try
+        {
+            plan = FindPlan(_level);
+            AppPaths.OverrideDataPath(realData);
+            SavedLevel.WriteOrStop(_level);
+        }
+        catch (Exception e) when (e is AutoplayStoppedException or ScratchFolderException)
+        {
+            AppPaths.OverrideDataPath(realData);
+            StopReason = $"level {_level}: {e.Message}";
+            Finish();
+            return false;
+        }
         BootReal(LevelSeed(_level));
         _pilot = AddPilot(plan);
         _pilot.GoesOn = true;
@@ -143,9 +157,10 @@ public sealed class AutoplayRunner
     public TapPlan? FindPlan(int level)
     {
         string realData = AppPaths.PersistentDataPath;
-        string temp = AutoplayScratch.Folder;
+        string? temp = null;
         try
         {
+            temp = AutoplayScratch.Create();
             return Solver(level, temp).Solve(LevelSeed(level));
         }
         finally
@@ -159,7 +174,7 @@ public sealed class AutoplayRunner
     {
         Directory.CreateDirectory(dataDir);
         AppPaths.OverrideDataPath(dataDir);
-        SavedLevel.Write(level);
+        SavedLevel.WriteOrStop(level);
         HeadlessHost.Boot(_registerContent, seed, dataDir);
     });
 

@@ -1,47 +1,32 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Cupful.Platform;
 
 namespace Cupful.Game.Autoplay;
 
 /// <summary>
-/// The temporary data folders the bot simulates levels in: "cupful-autoplay-&lt;process id&gt;" in the
-/// system's temp folder. Each is removed when its level is planned. A signal that asks the process
-/// to stop (interrupt, hang-up, quit, terminate) is held while the bot finishes the simulation at
-/// hand and removes its folder (<see cref="Interrupted"/>); one left by a killed process (a kill
-/// cannot be caught) is removed at the next start.
+/// The temporary data folders the bot simulates levels in: a fresh <see cref="ScratchFolder"/>
+/// ("cupful-autoplay-&lt;process id&gt;-&lt;random&gt;") for each level, removed when the level is
+/// planned. A signal that asks the process to stop (interrupt, hang-up, quit, terminate) is held while
+/// the bot finishes the simulation at hand and removes its folder (<see cref="Interrupted"/>); one left
+/// by a killed process (a kill cannot be caught) is removed at the next start.
 /// </summary>
 public static class AutoplayScratch
 {
     public const string Prefix = "cupful-autoplay-";
 
     private static readonly List<PosixSignalRegistration> Registrations = new();
+    private static volatile string? _current;
 
-    public static string FolderOf(int processId) =>
-        Path.Combine(Path.GetTempPath(), Prefix + processId.ToString(CultureInfo.InvariantCulture));
+    /// <summary>The folder of the level being planned, or null.</summary>
+    public static string? Current => _current;
 
-    public static string Folder => FolderOf(Environment.ProcessId);
+    /// <summary>Makes the folder for the next level's simulations; throws <see cref="ScratchFolderException"/> when none can be made.</summary>
+    public static string Create() => _current = ScratchFolder.Create(Prefix);
 
-    public static void Remove(string folder)
+    public static void Remove(string? folder)
     {
-        try { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
-
-    /// <summary>Removes the folders of processes that are no longer running; returns how many went.</summary>
-    public static int RemoveStale()
-    {
-        int removed = 0;
-        foreach (var dir in Directory.EnumerateDirectories(Path.GetTempPath(), Prefix + "*"))
-        {
-            var id = Path.GetFileName(dir).AsSpan(Prefix.Length);
-            if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) || IsRunning(pid)) continue;
-            Remove(dir);
-            removed++;
-        }
-        return removed;
+        ScratchFolder.Remove(folder);
+        if (folder == _current) _current = null;
     }
 
     /// <summary>How long the bot may take to stop after a signal before the folder is removed under it and the process ends.</summary>
@@ -62,19 +47,7 @@ public static class AutoplayScratch
                 context.Cancel = true;
                 if (_interrupted != 0) return;
                 _interrupted = number;
-                new Timer(_ => { Remove(Folder); Environment.Exit(128 + number); }, null, GraceMilliseconds, Timeout.Infinite);
+                new Timer(_ => { ScratchFolder.Remove(_current); Environment.Exit(128 + number); }, null, GraceMilliseconds, Timeout.Infinite);
             }));
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        if (pid == Environment.ProcessId) return true;
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (ArgumentException) { return false; }
-        catch (InvalidOperationException) { return false; }
     }
 }

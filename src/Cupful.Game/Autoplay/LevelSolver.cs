@@ -87,7 +87,7 @@ public sealed class LevelSolver
         {
             Directory.CreateDirectory(dataDir);
             AppPaths.OverrideDataPath(dataDir);
-            SavedLevel.Write(levelNumber);
+            SavedLevel.WriteOrStop(levelNumber);
             HeadlessHost.Boot(() => SingleLevelContent.Register(level, levelNumber), seed, dataDir);
         });
 }

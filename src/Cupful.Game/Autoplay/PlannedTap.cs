@@ -3,7 +3,7 @@ namespace Cupful.Game.Autoplay;
 /// <summary>One tap of a plan: the ball's number and the frame of play (1/60 s each, from the start of play) it is tapped on.</summary>
 public readonly record struct PlannedTap(int Ball, int Frame)
 {
-    public const double FrameSeconds = 1.0 / 60.0;
+    public const double FrameSeconds = 1.0 / Platform.Time.FramesPerSecond;
 
     public double Seconds => Frame * FrameSeconds;
 

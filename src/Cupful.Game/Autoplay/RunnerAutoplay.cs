@@ -30,6 +30,9 @@ public static class RunnerAutoplay
         return name == GameStateName.Win || name == GameStateName.GameOver;
     }
 
+    /// <summary>What the bot says when the run's frame limit came before the end of the run.</summary>
+    public const string StoppedLine = "runner: stopped before the end of the run";
+
     public static string Line(RunnerRun? run) => run?.Outcome switch
     {
         RunOutcome.Finished => "runner: finished with " + run.CoinsBanked.ToString(CultureInfo.InvariantCulture) + " coins",
@@ -38,14 +41,17 @@ public static class RunnerAutoplay
         _ => "runner: did not finish in " + MaxSeconds.ToString(CultureInfo.InvariantCulture) + " s",
     };
 
-    /// <summary>Plays headless; writes the line; 0 only when the run finished.</summary>
-    public static int RunHeadless(Action registerContent, int seed, TextWriter output)
+    /// <summary>Plays headless, for at most <paramref name="frameLimit"/> frames when given; writes the line; 0 only when the run finished.</summary>
+    public static int RunHeadless(Action registerContent, int seed, TextWriter output, long? frameLimit = null)
     {
-        var host = HeadlessHost.Boot(registerContent, seed, firstScene: RunnerStageScene.BuildIndex);
+        var host = HeadlessHost.Boot(registerContent, seed, firstScene: SceneList.Runner.BuildIndex);
         AddPilot();
         var run = FindRun();
-        host.RunUntil(() => IsOver(run), MaxSeconds);
-        output.WriteLine(Line(run));
+        long longest = (long)MathF.Ceiling(MaxSeconds / HeadlessHost.FrameSeconds);
+        long limit = frameLimit is { } frames ? Math.Min(frames, longest) : longest;
+        long stepped = 0;
+        for (; stepped < limit && !IsOver(run); stepped++) host.Step();
+        output.WriteLine(IsOver(run) || stepped == longest ? Line(run) : StoppedLine);
         Engine.ApplicationQuit();
         return run?.Outcome == RunOutcome.Finished ? 0 : 1;
     }

@@ -2,7 +2,7 @@ using Cupful.Platform;
 
 namespace Cupful.Game;
 
-/// <summary>Everything the game registers with the engine at start: layers, sounds, level templates, scene 0, the runner stage (scene 1) and the editor's scene 2.</summary>
+/// <summary>Everything the game registers with the engine at start: layers, sounds, level templates and the scenes of <see cref="SceneList"/>.</summary>
 public static class GameContent
 {
     public static void Register()
@@ -15,9 +15,7 @@ public static class GameContent
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         var templates = LevelFiles.RegisterTemplates(library);
         var order = LevelFiles.ReadOrder(templates);
-        Scenes.Register(0, () => GameScene.Build(order));
-        RunnerStageScene.Register();
-        EditorScene.Register(library);
+        SceneList.RegisterAll(new SceneContent(library, order));
     }
 
 }

@@ -18,12 +18,12 @@ public sealed class ProblemNotice : Component
     internal TextLabel? _detail;
 
     /// <summary>How many problems the player has been told of in this run, across scene loads.</summary>
-    private static int _told;
+    /// <summary>Problems of this run already shown.</summary>
+    private static readonly RunLocal<int> Told = new(() => 0);
     [NonSerialized] private double _shownAt = -1;
     [NonSerialized] private string _first = "";
     [NonSerialized] private int _more;
 
-    static ProblemNotice() => RunState.OnReset(() => _told = 0);
 
     /// <summary>Builds the banner (hidden) on a canvas of its own above the screens.</summary>
     public static ProblemNotice Build()
@@ -35,11 +35,11 @@ public sealed class ProblemNotice : Component
         var notice = root.AddComponent<ProblemNotice>();
         banner.SceneObject.AddComponent<Button>().OnClick.AddListener(notice.Hide);
         var headline = UiParts.Label(UiParts.Rect(banner.SceneObject, "Headline", new Vector2(0.5f, 1f), new Vector2(920f, 110f), new Vector2(0f, -22f)).SceneObject,
-            Headline, 40f, UiParts.Ink);
+            Headline, 40f, Palette.Ink);
         headline.WordWrap = true;
         headline.Shadow = false;
         var detail = UiParts.Label(UiParts.Rect(banner.SceneObject, "Detail", new Vector2(0.5f, 0f), new Vector2(920f, 84f), new Vector2(0f, 18f)).SceneObject,
-            "", 28f, UiParts.Ink.WithAlpha(0.8f), bold: false);
+            "", 28f, Palette.Ink.WithAlpha(0.8f), bold: false);
         detail.WordWrap = true;
         detail.Shadow = false;
         detail.RichText = false;
@@ -58,17 +58,17 @@ public sealed class ProblemNotice : Component
         var problems = RunProblems.All;
         var folder = DataFolder.Problem;
         int count = problems.Count + (folder != null ? 1 : 0);
-        if (count > _told)
+        if (count > Told.Value)
         {
             // While the banner shows, the first problem stays in view and later ones are counted.
-            int fresh = count - _told;
+            int fresh = count - Told.Value;
             if (Showing) _more += fresh;
             else
             {
                 _first = folder != null && fresh == count ? folder : problems[problems.Count - fresh];
                 _more = fresh - 1;
             }
-            _told = count;
+            Told.Value = count;
             if (_detail != null)
                 _detail.Text = Shorten(_first) + (_more > 0 ? string.Create(CultureInfo.InvariantCulture, $" (and {_more} more)") : "");
             _banner?.SetActive(true);

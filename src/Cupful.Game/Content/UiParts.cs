@@ -6,8 +6,6 @@ namespace Cupful.Game;
 /// <summary>Small builders for UI objects, in the scene or inside a template.</summary>
 public static class UiParts
 {
-    public static readonly Color Ink = Color.FromHex("#3b3f7a");
-
     public static SceneObject Child(SceneObject parent, string name)
     {
         var o = SceneObject.CreateTemplate(name);

@@ -77,6 +77,19 @@ public sealed class DataManager : PersistentSingleton<DataManager>
         if (save) SaveData();
     }
 
+    /// <summary>
+    /// Pays <paramref name="price"/> (more than zero) from the balance and saves at once. When the
+    /// balance is short or the price is not a price, nothing changes and the answer is false, so a
+    /// purchase can never take the balance below zero.
+    /// </summary>
+    public bool TrySpendCoins(int price)
+    {
+        if (price <= 0 || Coins < price) return false;
+        Coins -= price;
+        SaveData();
+        return true;
+    }
+
     public void RemoveCoins(int amount, bool save)
     {
         Coins = Saturating.Subtract(Coins, amount);

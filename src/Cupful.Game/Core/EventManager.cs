@@ -8,9 +8,10 @@ namespace Velliq.Scripts.Managers.Helpers;
 /// </summary>
 public static class EventManager
 {
-    private static readonly Dictionary<Type, List<EventListenerBase>> _subscribersList = new();
+    private static readonly RunLocal<Dictionary<Type, List<EventListenerBase>>> Subscribers = new(() => new Dictionary<Type, List<EventListenerBase>>());
 
-    static EventManager() => RunState.OnReset(_subscribersList.Clear);
+    private static Dictionary<Type, List<EventListenerBase>> _subscribersList => Subscribers.Value;
+
 
     /// <summary>Listeners of every event type.</summary>
     internal static int ListenerCount

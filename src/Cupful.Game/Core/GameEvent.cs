@@ -7,16 +7,10 @@ public struct GameEvent
 {
     public string EventName;
 
-    /// <summary>The value <see cref="Trigger"/> fills and sends a copy of.</summary>
-    private static GameEvent e;
-
-    static GameEvent() => RunState.OnReset(() => e = default);
-
     public GameEvent(string newName) => EventName = newName;
 
     public static void Trigger(string newName)
     {
-        e.EventName = newName;
-        EventManager.TriggerEvent(e);
+        EventManager.TriggerEvent(new GameEvent(newName));
     }
 }

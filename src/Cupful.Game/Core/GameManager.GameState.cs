@@ -20,5 +20,8 @@ public partial class GameManager
 
         /// <summary>The name this screen is registered under (one of the <c>GameStateName</c> texts).</summary>
         public abstract string GetName();
+
+        /// <summary>Esc on this screen: one step back towards the home screen; false when there is none.</summary>
+        public virtual bool Back() => false;
     }
 }

@@ -10,7 +10,13 @@ namespace Velliq.Scripts.Managers;
 /// </summary>
 public partial class GameManager : Component
 {
-    public static GameManager? Instance;
+    private static readonly RunLocal<GameManager?> Held = new(() => null);
+
+    public static GameManager? Instance
+    {
+        get => Held.Value;
+        set => Held.Value = value;
+    }
 
     public int TargetFrameRate = 60;
 
@@ -25,12 +31,13 @@ public partial class GameManager : Component
 
     internal List<string> _cloneList = new();
 
-    static GameManager() => RunState.OnReset(() => Instance = null);
 
     protected override void OnCreate() => Instance = this;
 
     protected override void OnActivate()
     {
+        // Esc asks the screen on top to go one step back, after every popup over it.
+        BackKey.Add(this, BackKey.ScreenLayer, static () => Instance is { CurrentState: { } s } && s.Back());
         m_StateDict.Clear();
         if (states.Length == 0) return;
         foreach (var state in states)
@@ -47,6 +54,8 @@ public partial class GameManager : Component
         CurrentState = states[0];
         PushState(states[0].GetName());
     }
+
+    protected override void OnDeactivate() => BackKey.Remove(this);
 
     protected override void OnStart() => Time.TargetFrameRate = TargetFrameRate;
 
@@ -138,11 +147,18 @@ public partial class GameManager : Component
         panel.LocalScale = Vector3.Zero;
         panel.ScaleTo(1f, PopupSeconds).SetEase(Ease.OutBack);
         container.SetActive(true);
+        BackKey.Add(container, BackKey.PopupLayer, () =>
+        {
+            if (!container.ActiveSelf) return false;
+            HidePopup(container);
+            return true;
+        });
     }
 
     /// <summary>Closes a popup; the container is deactivated when the fade has ended.</summary>
     public void HidePopup(SceneObject container)
     {
+        BackKey.Remove(container);
         var backdrop = container.GetChild(0).GetComponent<Image>();
         var panel = container.GetChild(1).Transform;
         var shrink = panel.ScaleTo(0f, PopupSeconds).SetEase(Ease.InBack);

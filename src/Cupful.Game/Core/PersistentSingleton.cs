@@ -9,21 +9,19 @@ namespace Velliq.Scripts.Tools;
 /// </summary>
 public abstract class PersistentSingleton<T> : Component where T : PersistentSingleton<T>, new()
 {
-    private static T? _instance;
-
-    static PersistentSingleton() => RunState.OnReset(() => _instance = null);
+    private static readonly RunLocal<T?> Held = new(() => null);
 
     /// <summary>The held instance; found in the loaded scene or made on a new unnamed object when there is none.</summary>
     public static T Instance
     {
         get
         {
-            if (Engine.Alive(_instance)) return _instance!;
+            if (Engine.Alive(Held.Value)) return Held.Value!;
             var found = SingleInstanceLookup.FindOrCreate<T>(out bool created);
             // Inside a scene build a new one's creation step comes later and will find itself held: mark it now.
-            if (created && !Engine.Alive(_instance)) Hold(found);
-            if (!Engine.Alive(_instance)) _instance = found;
-            return _instance!;
+            if (created && !Engine.Alive(Held.Value)) Hold(found);
+            if (!Engine.Alive(Held.Value)) Held.Value = found;
+            return Held.Value!;
         }
     }
 
@@ -31,13 +29,13 @@ public abstract class PersistentSingleton<T> : Component where T : PersistentSin
     protected override void OnCreate()
     {
         if (!Engine.IsPlaying) return;
-        if (!Engine.Alive(_instance)) Hold((T)this);
-        else if (_instance != this) Engine.Destroy(SceneObject);
+        if (!Engine.Alive(Held.Value)) Hold((T)this);
+        else if (Held.Value != this) Engine.Destroy(SceneObject);
     }
 
     private static void Hold(T instance)
     {
-        _instance = instance;
+        Held.Value = instance;
         for (var obj = instance.SceneObject; obj != null; obj = obj.Parent) Engine.SurviveReload(obj);
     }
 }

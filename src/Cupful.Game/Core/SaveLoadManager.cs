@@ -16,9 +16,10 @@ public static class SaveLoadManager
     /// <summary>Saves are a few hundred bytes; anything much larger is not one of ours.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private static readonly Dictionary<string, StoredFile> Files = new(StringComparer.Ordinal);
+    private static readonly RunLocal<Dictionary<string, StoredFile>> FilesOfRun = new(() => new Dictionary<string, StoredFile>(StringComparer.Ordinal));
 
-    static SaveLoadManager() => RunState.OnReset(Files.Clear);
+    private static Dictionary<string, StoredFile> Files => FilesOfRun.Value;
+
 
     /// <summary>The persistent folder + <paramref name="folderName"/> (which begins with "/") + "/".</summary>
     private static string DetermineSavePath(string folderName) => AppPaths.PersistentDataPath + folderName + "/";
@@ -29,12 +30,18 @@ public static class SaveLoadManager
         return file;
     }
 
-    /// <summary>Writes <paramref name="objectToSave"/>; a failure is logged and leaves the old file as it was.</summary>
-    public static void Save(object objectToSave, string fileName, string folderName)
+    /// <summary>Why the last save of this process could not be written, or null when it was (the bot stops on it).</summary>
+    public static string? LastWriteProblem { get; private set; }
+
+    /// <summary>Writes <paramref name="objectToSave"/>; a failure is logged (once), kept in <see cref="LastWriteProblem"/> and leaves the old file as it was.</summary>
+    public static bool Save(object objectToSave, string fileName, string folderName)
     {
         var path = DetermineSavePath(folderName);
         var bytes = NrbfRecordWriter.Write(objectToSave);
-        FileOf(path + fileName).Write(bytes);
+        var file = FileOf(path + fileName);
+        bool written = file.Write(bytes);
+        LastWriteProblem = written ? null : file.WriteProblem;
+        return written;
     }
 
     /// <summary>The record in the file, or null when there is no file or it cannot be read as a <typeparamref name="T"/>.</summary>

@@ -8,20 +8,18 @@ namespace Velliq.Scripts.Tools;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    private static T? _instance;
-
-    static Singleton() => RunState.OnReset(() => _instance = null);
+    private static readonly RunLocal<T?> Held = new(() => null);
 
     /// <summary>The held instance; found in the loaded scene or made on a new unnamed object when there is none.</summary>
     public static T Instance
     {
         get
         {
-            if (Engine.Alive(_instance)) return _instance!;
+            if (Engine.Alive(Held.Value)) return Held.Value!;
             var found = SingleInstanceLookup.FindOrCreate<T>(out _);
             // Inside a scene build the new component's creation step is still to come; hold it now.
-            if (!Engine.Alive(_instance)) _instance = found;
-            return _instance!;
+            if (!Engine.Alive(Held.Value)) Held.Value = found;
+            return Held.Value!;
         }
     }
 
@@ -29,6 +27,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     protected override void OnCreate()
     {
         if (!Engine.IsPlaying) return;
-        _instance = (T)this;
+        Held.Value = (T)this;
     }
 }

@@ -179,11 +179,11 @@ public sealed class EditorBoard : Component
             hole.AddComponent<MeshRenderer>(r => { r.Mesh = lib.Meshes.Hole; r.SharedMaterial = lib.HoleDefault; });
             var rim = UiParts.Child(hole, "Rim");
             rim.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-            rim.AddComponent<MeshRenderer>(r => { r.Mesh = lib.Meshes.HoleRim; r.SharedMaterial = new Material("Rim", selected ? SelectedColor : bad ? EditorUi.Problem : Color.White); });
+            rim.AddComponent<MeshRenderer>(r => { r.Mesh = lib.Meshes.HoleRim; r.SharedMaterial = new Material("Rim", selected ? SelectedColor : bad ? Palette.Problem : Color.White); });
 
             var body = UiParts.Child(slot, "Ball");
             body.Transform.LocalPosition = LevelPaths.WaitingCentre(ball);
-            body.AddComponent<MeshRenderer>(r => { r.Mesh = lib.Meshes.BallBody; r.SharedMaterial = new Material("Ball", bad ? EditorUi.Problem : BallColor); });
+            body.AddComponent<MeshRenderer>(r => { r.Mesh = lib.Meshes.BallBody; r.SharedMaterial = new Material("Ball", bad ? Palette.Problem : BallColor); });
 
             if (ball.Path.Count >= 2)
             {
@@ -192,7 +192,7 @@ public sealed class EditorBoard : Component
                 if (bad || selected) pathObject.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
                 var spline = pathObject.AddComponent<SplinePath>();
                 spline.SetPoints(LevelPaths.ControlPoints(ball));
-                pathObject.AddComponent<PathRenderer>(r => { r.Path = spline; r.Width = BoardLayout.PathWidth; r.Color = bad ? EditorUi.Problem : selected ? Color.Lerp(PathColor, SelectedColor, 0.45f) : PathColor; r.SampleSpacing = 0.08f; });
+                pathObject.AddComponent<PathRenderer>(r => { r.Path = spline; r.Width = BoardLayout.PathWidth; r.Color = bad ? Palette.Problem : selected ? Color.Lerp(PathColor, SelectedColor, 0.45f) : PathColor; r.SampleSpacing = 0.08f; });
             }
             if (selected)
                 for (int k = 1; k < ball.Path.Count; k++)
@@ -208,8 +208,8 @@ public sealed class EditorBoard : Component
             if (plan != null)
                 for (int t = 0; t < plan.Count; t++)
                     if (plan.Taps[t].Ball == i + 1) tag = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{i + 1}  <size=70%>#{t + 1} @{plan.Taps[t].Seconds:0.00}s</size>");
-            Label(body.Transform, "Number " + (i + 1), tag, 58f, UiParts.Ink, new Vector2(0f, 70f), 420);
-            if (bad) Label(body.Transform, "Problem", Shorten(problem!.Message), 38f, EditorUi.Problem, new Vector2(0f, -110f), 700, backing: true);
+            Label(body.Transform, "Number " + (i + 1), tag, 58f, Palette.Ink, new Vector2(0f, 70f), 420);
+            if (bad) Label(body.Transform, "Problem", Shorten(problem!.Message), 38f, Palette.Problem, new Vector2(0f, -110f), 700, backing: true);
         }
 
         // What is drawn live while the pointer drags.

@@ -9,10 +9,10 @@ namespace Cupful.Game;
 /// </summary>
 public sealed class EditorPanel : Component
 {
-    public Button? undo, redo, snap, delete, solve, play;
-    public SceneObject? nudges;
-    public InputField? name;
-    public TextLabel? status;
+    public Button? UndoButton, RedoButton, SnapButton, DeleteButton, SolveButton, PlayButton;
+    public SceneObject? Nudges;
+    public InputField? NameField;
+    public TextLabel? Status;
 
     [NonSerialized] private int _shownVersion = -1;
     [NonSerialized] private string? _shownStatus;
@@ -21,10 +21,10 @@ public sealed class EditorPanel : Component
 
     protected override void OnStart()
     {
-        if (name != null)
+        if (NameField != null)
         {
-            name.SetTextWithoutNotify(Session.LevelName);
-            name.OnValueChanged.AddListener(Session.Rename);
+            NameField.SetTextWithoutNotify(Session.LevelName);
+            NameField.OnValueChanged.AddListener(Session.Rename);
         }
     }
 
@@ -38,15 +38,15 @@ public sealed class EditorPanel : Component
         if (_shownVersion == editor.Version && ReferenceEquals(_shownStatus, line)) return;
         _shownVersion = editor.Version;
         _shownStatus = line;
-        if (undo != null) undo.Interactable = editor.CanUndo;
-        if (redo != null) redo.Interactable = editor.CanRedo;
-        if (snap != null) EditorUi.SetLabel(snap, editor.Snap ? "Snap: on" : "Snap: off");
-        if (delete != null) delete.Interactable = editor.SelectedBall >= 0;
-        if (nudges != null && nudges.ActiveSelf != editor.SelectedBall >= 0) nudges.SetActive(editor.SelectedBall >= 0);
-        if (status != null)
+        if (UndoButton != null) UndoButton.Interactable = editor.CanUndo;
+        if (RedoButton != null) RedoButton.Interactable = editor.CanRedo;
+        if (SnapButton != null) PillButton.SetWord(SnapButton, editor.Snap ? "Snap: on" : "Snap: off");
+        if (DeleteButton != null) DeleteButton.Interactable = editor.SelectedBall >= 0;
+        if (Nudges != null && Nudges.ActiveSelf != editor.SelectedBall >= 0) Nudges.SetActive(editor.SelectedBall >= 0);
+        if (Status != null)
         {
-            status.Text = line;
-            status.Color = editor.Problem != null && line == editor.Problem.Message ? EditorUi.Problem : UiParts.Ink;
+            Status.Text = line;
+            Status.Color = editor.Problem != null && line == editor.Problem.Message ? Palette.Problem : Palette.Ink;
         }
     }
 

@@ -11,27 +11,30 @@ namespace Cupful.Game;
 /// </summary>
 public static class EditorPlay
 {
-    public const int EditorScene = 2;
     public const string BackLabel = "Back";
 
-    private static string? _realData;
-    private static SceneObject? _bar;
+    /// <summary>While a level is played from the editor: the player's own data folder, and the bar with "Back".</summary>
+    private sealed class Trial
+    {
+        public string? RealData;
+        public SceneObject? Bar;
+    }
 
-    static EditorPlay() => RunState.OnReset(() => { _realData = null; _bar = null; });
+    private static readonly RunLocal<Trial> Trials = new(() => new Trial());
 
-    public static bool IsPlaying => _realData != null;
+    public static bool IsPlaying => Trials.Value.RealData != null;
 
     /// <summary>Plays the level (refused, with the reader's message, when it is broken).</summary>
     public static bool Start(EditorSession session)
     {
         var editor = session.Editor;
         if (editor.Problem is { } problem) { session.Status = problem.Message; return false; }
-        _realData ??= AppPaths.PersistentDataPath;
+        Trials.Value.RealData ??= AppPaths.PersistentDataPath;
         ForgetProgress();
-        TrialData.Enter(_realData, 1);
+        TrialData.Enter(Trials.Value.RealData, 1);
         SingleLevelContent.Register(LevelCopy.Of(editor.Level), 1);
         ShowBackBar();
-        Scenes.Load(0);
+        SceneList.Game.Load();
         return true;
     }
 
@@ -39,20 +42,20 @@ public static class EditorPlay
     public static void OpenEditor()
     {
         if (IsPlaying) Back();
-        else Scenes.Load(EditorScene);
+        else SceneList.Editor.Load();
     }
 
     /// <summary>Back to the editor: the player's own data folder, the game's own levels, the editor's scene.</summary>
     public static void Back()
     {
-        if (_realData == null) return;
+        if (Trials.Value.RealData == null) return;
         ForgetProgress();
-        AppPaths.OverrideDataPath(_realData);
-        _realData = null;
-        Engine.Destroy(_bar);
-        _bar = null;
+        AppPaths.OverrideDataPath(Trials.Value.RealData);
+        Trials.Value.RealData = null;
+        Engine.Destroy(Trials.Value.Bar);
+        Trials.Value.Bar = null;
         GameContent.Register();
-        Scenes.Load(EditorScene);
+        SceneList.Editor.Load();
     }
 
     /// <summary>The managers that carry progress across scenes start again from the current data folder.</summary>
@@ -65,11 +68,11 @@ public static class EditorPlay
 
     private static void ShowBackBar()
     {
-        if (Engine.Alive(_bar)) return;
-        _bar = new SceneObject("Editor Play Bar");
-        Engine.SurviveReload(_bar);
-        _bar.AddComponent<Canvas>(c => c.SortingOrder = 50);
+        if (Engine.Alive(Trials.Value.Bar)) return;
+        Trials.Value.Bar = new SceneObject("Editor Play Bar");
+        Engine.SurviveReload(Trials.Value.Bar);
+        Trials.Value.Bar.AddComponent<Canvas>(c => c.SortingOrder = 50);
         // In the bottom left corner, left of the screens' wide main buttons and below the figure on the home screen.
-        EditorUi.Button(_bar, BackLabel, new System.Numerics.Vector2(0f, 0f), new System.Numerics.Vector2(20, 40), new System.Numerics.Vector2(150, 90), Back);
+        EditorUi.Button(Trials.Value.Bar, BackLabel, new System.Numerics.Vector2(0f, 0f), new System.Numerics.Vector2(20, 40), new System.Numerics.Vector2(150, 90), Back);
     }
 }

@@ -4,15 +4,11 @@ using Cupful.Platform;
 namespace Cupful.Game;
 
 /// <summary>
-/// Scene 2, the level editor: the game's camera over the board and the cup, the level being edited
+/// The level editor (<see cref="SceneList.Editor"/>): the game's camera over the board and the cup, the level being edited
 /// (<see cref="EditorBoard"/>) and the editor's buttons (<see cref="EditorPanel"/>).
 /// </summary>
 public static class EditorScene
 {
-    public const int BuildIndex = 2;
-
-    public static void Register(Lazy<ContentLibrary> library) => Scenes.Register(BuildIndex, () => Build(library.Value));
-
     public static void Build(ContentLibrary lib)
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -55,12 +51,12 @@ public static class EditorScene
         var undo = EditorUi.Button(ui, "Undo", top, new Vector2(-375, -80), size, EditorPanel.Undo);
         var redo = EditorUi.Button(ui, "Redo", top, new Vector2(-125, -80), size, EditorPanel.Redo);
         var snap = EditorUi.Button(ui, "Snap: on", top, new Vector2(125, -80), size, EditorPanel.ToggleSnap);
-        var delete = EditorUi.Button(ui, "Delete", top, new Vector2(375, -80), size, EditorPanel.Delete, EditorUi.Problem);
+        var delete = EditorUi.Button(ui, "Delete", top, new Vector2(375, -80), size, EditorPanel.Delete, Palette.Problem);
 
         var nudges = UiParts.Child(ui, "End Nudges");
         nudges.AddComponent<UiRect>().Stretch();
         var small = new Vector2(120, 96);
-        UiParts.Label(UiParts.Rect(nudges, "End Label", top, new Vector2(300, 96), new Vector2(-330, -200)).SceneObject, "Path end:", 46f, UiParts.Ink);
+        UiParts.Label(UiParts.Rect(nudges, "End Label", top, new Vector2(300, 96), new Vector2(-330, -200)).SceneObject, "Path end:", 46f, Palette.Ink);
         EditorUi.Button(nudges, "←", top, new Vector2(-110, -200), small, () => EditorPanel.Nudge(-1, 0));
         EditorUi.Button(nudges, "→", top, new Vector2(30, -200), small, () => EditorPanel.Nudge(1, 0));
         EditorUi.Button(nudges, "↑", top, new Vector2(170, -200), small, () => EditorPanel.Nudge(0, 1));
@@ -68,24 +64,25 @@ public static class EditorScene
 
         var statusRect = UiParts.Rect(ui, "Status", bottom, new Vector2(1000, 150), new Vector2(0, 330));
         UiParts.Panel(statusRect.SceneObject, Color.White.WithAlpha(0.88f), 40f, shadow: 6f);
-        var status = UiParts.Label(UiParts.Fill(statusRect.SceneObject, "Text", 16).SceneObject, "", 40f, UiParts.Ink, bold: false);
+        var status = UiParts.Label(UiParts.Fill(statusRect.SceneObject, "Text", 16).SceneObject, "", 40f, Palette.Ink, bold: false);
 
         var nameRect = UiParts.Rect(ui, "Name", bottom, new Vector2(500, 96), new Vector2(-250, 195));
         UiParts.Panel(nameRect.SceneObject, Color.White, 30f, shadow: 4f, blocksTaps: true);
-        var nameText = UiParts.Label(UiParts.Fill(nameRect.SceneObject, "Text", 14).SceneObject, "", 48f, UiParts.Ink, bold: false);
-        var placeholder = UiParts.Label(UiParts.Fill(nameRect.SceneObject, "Placeholder", 14).SceneObject, "level name", 48f, UiParts.Ink.WithAlpha(0.4f), bold: false);
+        var nameText = UiParts.Label(UiParts.Fill(nameRect.SceneObject, "Text", 14).SceneObject, "", 48f, Palette.Ink, bold: false);
+        var placeholder = UiParts.Label(UiParts.Fill(nameRect.SceneObject, "Placeholder", 14).SceneObject, "level name", 48f, Palette.Ink.WithAlpha(0.4f), bold: false);
         var name = nameRect.SceneObject.AddComponent<InputField>(f => { f.TextComponent = nameText; f.Placeholder = placeholder; f.CharacterLimit = EditorStore.MaxNameLength; });
         EditorUi.Button(ui, "Save", bottom, new Vector2(125, 195), size, () => EditorSession.Current.Save());
         EditorUi.Button(ui, "Open", bottom, new Vector2(375, 195), size, () => EditorSession.Current.Open());
 
         var solve = EditorUi.Button(ui, "Solve", bottom, new Vector2(-375, 75), size, () => EditorSession.Current.Solve(), Color.FromHex("#2bb3a3"));
         var play = EditorUi.Button(ui, "Play", bottom, new Vector2(-125, 75), size, () => EditorPlay.Start(EditorSession.Current), Color.FromHex("#4cc26d"));
-        EditorUi.Button(ui, "Home", bottom, new Vector2(250, 75), new Vector2(480, 96), () => Scenes.Load(0), Color.FromHex("#f08a3c"));
+        EditorUi.Button(ui, "Home", bottom, new Vector2(250, 75), new Vector2(480, 96), SceneList.Game.Load, Color.FromHex("#f08a3c"));
 
+        ui.AddComponent<BackStep>(b => b.OnBack = () => { SceneList.Game.Load(); return true; }); // Esc: home
         ui.AddComponent<EditorPanel>(p =>
         {
-            p.undo = undo; p.redo = redo; p.snap = snap; p.delete = delete; p.solve = solve; p.play = play;
-            p.nudges = nudges; p.name = name; p.status = status;
+            p.UndoButton = undo; p.RedoButton = redo; p.SnapButton = snap; p.DeleteButton = delete; p.SolveButton = solve; p.PlayButton = play;
+            p.Nudges = nudges; p.NameField = name; p.Status = status;
         });
     }
 }

@@ -26,10 +26,16 @@ public sealed class EditorSession : Component
     /// <summary>What the editor says to the player (saved, refused, solving…).</summary>
     [NonSerialized] public string Status = "";
 
-    private static EditorSession? _current;
+    private static readonly RunLocal<EditorSession?> Session = new(() => null, session => session?.StopSolver());
     [NonSerialized] private string? _progressShown;
+    [NonSerialized] private bool _workNotKeptSaid;
 
-    static EditorSession() => RunState.OnReset(() => { _current?.Solving?.Dispose(); _current = null; });
+    /// <summary>The folder the level handed to the solver is written in, while a solver runs.</summary>
+    [NonSerialized] private string? _solveFolder;
+
+    /// <summary>The file the last solver was given (gone once it has answered).</summary>
+    [NonSerialized] public string? SolveFile;
+
 
     /// <summary>A level file to open instead of the work in progress, for the next session made.</summary>
     public static string? OpenFile { get; set; }
@@ -39,12 +45,12 @@ public sealed class EditorSession : Component
     {
         get
         {
-            if (Engine.Alive(_current)) return _current!;
+            if (Engine.Alive(Session.Value)) return Session.Value!;
             var holder = new SceneObject("Editor Session");
             Engine.SurviveReload(holder);
-            _current = holder.AddComponent<EditorSession>();
-            _current.Restore();
-            return _current;
+            Session.Value = holder.AddComponent<EditorSession>();
+            Session.Value.Restore();
+            return Session.Value;
         }
     }
 
@@ -86,7 +92,14 @@ public sealed class EditorSession : Component
         KeepWork();
     }
 
-    private void KeepWork() => EditorStore.SaveWork(Editor.Level, LevelName);
+    /// <summary>Keeps the work in the data folder; when it cannot be, the editor says so once and goes on in memory.</summary>
+    private void KeepWork()
+    {
+        if (EditorStore.SaveWork(Editor.Level, LevelName, out var why) || _workNotKeptSaid) return;
+        _workNotKeptSaid = true;
+        Status = $"Your work is not kept: {why}. The editor goes on; Save cannot keep it either.";
+        RunProblems.Report($"The editor's work in progress \"{EditorStore.WorkFile}\" is not kept: {why}; the editor goes on in memory.");
+    }
 
     public void Rename(string name)
     {
@@ -109,10 +122,21 @@ public sealed class EditorSession : Component
     public void Solve()
     {
         if (Editor.Problem is { } problem) { Status = problem.Message; return; }
-        Solving?.Dispose();
-        var file = Path.Combine(Path.GetDirectoryName(EditorStore.WorkFile)!, "solve.json");
-        AtomicFile.WriteAllBytes(file, Encoding.UTF8.GetBytes(LevelFileWriter.Write(Editor.Level)));
-        Solving = SolverProcess.Start(file);
+        StopSolver();
+        // The level goes to the solver in a scratch folder of its own, never into the data folder.
+        try
+        {
+            _solveFolder = ScratchFolder.Create(SolveFolderPrefix);
+            SolveFile = Path.Combine(_solveFolder, "solve.json");
+            AtomicFile.WriteAllBytes(SolveFile, Encoding.UTF8.GetBytes(LevelFileWriter.Write(Editor.Level)));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            StopSolver();
+            Status = $"Solve cannot run: the level cannot be written for the solver ({ex.Message})";
+            return;
+        }
+        Solving = SolverProcess.Start(SolveFile);
         PlanVersion = Editor.LevelVersion;
         Plan = null;
         PlanFailure = null;
@@ -136,8 +160,18 @@ public sealed class EditorSession : Component
         Plan = Solving.Plan;
         PlanFailure = Solving.Failure;
         Status = Plan != null ? "Winning plan: " + Describe(Plan) : PlanFailure!;
-        Solving.Dispose();
+        StopSolver();
+    }
+
+    public const string SolveFolderPrefix = "cupful-editor-";
+
+    /// <summary>Ends the solver's run, if any, and removes the folder its level was handed over in.</summary>
+    private void StopSolver()
+    {
+        Solving?.Dispose();
         Solving = null;
+        ScratchFolder.Remove(_solveFolder);
+        _solveFolder = null;
     }
 
     /// <summary>The plan in words, its waits spelt out: "tap 2, wait 1.35 s, tap 1".</summary>
@@ -157,5 +191,5 @@ public sealed class EditorSession : Component
     /// <summary>True while the answer shown belongs to the level as it stands.</summary>
     public bool PlanIsCurrent => PlanVersion == Editor.LevelVersion && Solving == null;
 
-    protected override void OnDestroyed() => Solving?.Dispose();
+    protected override void OnDestroyed() => StopSolver();
 }

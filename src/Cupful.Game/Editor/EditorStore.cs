@@ -26,7 +26,8 @@ public static class EditorStore
     /// <summary>
     /// The file name a typed level name is saved under: letters, digits, spaces, '-' and '_' only, at
     /// most <see cref="MaxNameLength"/> characters, so a name can never reach outside the levels
-    /// folder. Null (and why) when nothing usable is left.
+    /// folder, and never a name Windows keeps for a device ("CON", "NUL", "COM1"…: such a name gets a
+    /// "_"), so a level saved on one system opens on every other. Null (and why) when nothing usable is left.
     /// </summary>
     public static string? FileNameFor(string typed, out string? why)
     {
@@ -35,9 +36,17 @@ public static class EditorStore
             if (char.IsLetterOrDigit(c) || c is ' ' or '-' or '_') s.Append(c);
         var name = s.ToString().Trim().TrimStart('-', '_');
         if (name.Length > MaxNameLength) name = name[..MaxNameLength].TrimEnd();
+        if (IsDeviceName(name)) name += "_";
         why = name.Length == 0 ? "type a name for the level (letters, digits, spaces, - and _)" : null;
         return why == null ? name + ".json" : null;
     }
+
+    private static readonly string[] DeviceNames = ["CON", "PRN", "AUX", "NUL"];
+
+    private static bool IsDeviceName(string name) =>
+        Array.Exists(DeviceNames, d => name.Equals(d, StringComparison.OrdinalIgnoreCase))
+        || (name.Length == 4 && (name.StartsWith("COM", StringComparison.OrdinalIgnoreCase) || name.StartsWith("LPT", StringComparison.OrdinalIgnoreCase))
+            && name[3] is >= '0' and <= '9');
 
     /// <summary>Saves a level the reader accepts under the typed name; the path, or null and the reader's complaint.</summary>
     public static string? Save(LevelDefinition level, string typedName, out string? why)
@@ -46,6 +55,7 @@ public static class EditorStore
         var copy = LevelCopy.Of(level);
         copy.FileName = fileName;
         if (LevelProblem.Of(copy, fileName) is { } problem) { why = problem.Message; return null; }
+        if (DataFolder.ReadOnly) { why = $"{fileName}: not saved ({DataFolder.Reason})"; return null; }
         var path = Path.Combine(LevelsFolder, fileName);
         try { AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(LevelFileWriter.Write(copy))); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -64,14 +74,24 @@ public static class EditorStore
         catch (LevelFileException ex) { why = ex.Message; return null; }
     }
 
-    /// <summary>Keeps the work in progress (atomically); a failure is logged and the editor goes on.</summary>
-    public static void SaveWork(LevelDefinition level, string name)
+    /// <summary>Keeps the work in progress (atomically); false and why when it cannot be kept (the editor goes on in memory).</summary>
+    public static bool SaveWork(LevelDefinition level, string name, out string? why)
     {
+        why = null;
+        if (DataFolder.ReadOnly) { why = DataFolder.Reason; return false; }
         var text = LevelFileWriter.Write(level).TrimEnd();
         // The level file format, with the name typed so far in front.
         var work = "{ \"name\": " + JsonSerializer.Serialize(name) + ",\n  \"level\": " + text.Replace("\n", "\n  ") + " }\n";
-        Directory.CreateDirectory(Path.GetDirectoryName(WorkFile)!);
-        Work().Write(Encoding.UTF8.GetBytes(work));
+        try { Directory.CreateDirectory(Path.GetDirectoryName(WorkFile)!); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            why = $"the folder \"{Path.GetDirectoryName(WorkFile)}\" cannot be made ({ex.Message})";
+            return false;
+        }
+        var file = Work();
+        if (file.Write(Encoding.UTF8.GetBytes(work))) return true;
+        why = file.WriteProblem;
+        return false;
     }
 
     /// <summary>The work in progress of the last run, or null when there is none or it is damaged (then it is kept aside as ".bad").</summary>
@@ -100,7 +120,7 @@ public static class EditorStore
             }
             return (level, name);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException or KeyNotFoundException or IndexOutOfRangeException or OverflowException)
         {
             file.Damaged(ex.Message);
             return null;

@@ -5,7 +5,7 @@ public static class LevelCopy
 {
     public static LevelDefinition Of(LevelDefinition level)
     {
-        var copy = new LevelDefinition { FileName = level.FileName, Idea = level.Idea, OverrideAmounts = level.OverrideAmounts, NewAmount = level.NewAmount };
+        var copy = new LevelDefinition { FileName = level.FileName, Idea = level.Idea, OverrideAmounts = level.OverrideAmounts, NewAmount = level.NewAmount, Rating = level.Rating, Par = level.Par };
         foreach (var b in level.Balls) copy.Balls.Add(Of(b));
         return copy;
     }

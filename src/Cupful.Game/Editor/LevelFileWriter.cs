@@ -17,6 +17,8 @@ public static class LevelFileWriter
         if (level.Idea.Length > 0) s.Append("  \"idea\": ").Append(Quote(level.Idea)).Append(",\n");
         if (level.OverrideAmounts) s.Append("  \"overrideAmounts\": true,\n");
         if (level.OverrideAmounts || level.NewAmount != 0) s.Append("  \"newAmount\": ").Append(level.NewAmount.ToString(CultureInfo.InvariantCulture)).Append(",\n");
+        if (level.Rating != 0) s.Append("  \"rating\": ").Append(level.Rating.ToString(CultureInfo.InvariantCulture)).Append(",\n");
+        if (level.Par != 0) s.Append("  \"par\": ").Append(Number(level.Par)).Append(",\n");
         s.Append("  \"balls\": [");
         for (int i = 0; i < level.Balls.Count; i++)
         {

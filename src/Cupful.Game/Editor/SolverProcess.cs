@@ -36,6 +36,9 @@ public sealed class SolverProcess : IDisposable
         foreach (var a in leading) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--solve");
         start.ArgumentList.Add(levelFile);
+        // The solver keeps nothing there; it is where it works when the temp folder cannot be used.
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Cupful.Platform.AppPaths.PersistentDataPath);
         foreach (var o in options) start.ArgumentList.Add(o);
         var process = new Process { StartInfo = start, EnableRaisingEvents = true };
         var run = new SolverProcess(process);

@@ -22,6 +22,14 @@ public sealed class GameOverState : GameManager.GameState
 
     public override void Tick() { }
 
+    /// <summary>Esc: the restart button's road.</summary>
+    public override bool Back()
+    {
+        if (RestartButton is not { IsInteractable: true } restart) return false;
+        restart.OnClick.Invoke();
+        return true;
+    }
+
     /// <summary>Back to the home screen (the restart button also reloads the same level).</summary>
     public void Restart() => manager!.SwitchState(GameStateName.Loadout);
 }

@@ -36,7 +36,8 @@ public static class GameScene
         new SceneObject("PoolHelper").AddComponent<PoolHelper>();
         SoundManagerBuilder.Build();
         new SceneObject("Counted Ball Pop").AddComponent<CountedBallPop>();
-        new SceneObject("Screenshot Capture").AddComponent<ScreenshotCapture>(s => s._folderPath = ScreenshotFolder);
+        var toast = PictureToastBuilder.Build();
+        new SceneObject("Screenshot Capture").AddComponent<ScreenshotCapture>(s => { s._folderPath = ScreenshotFolder; s.Toast = toast; });
 
         var controller = new SceneObject("Level Controller").AddComponent<LevelController>(c =>
         {
@@ -51,6 +52,7 @@ public static class GameScene
         keys.AddComponent<Canvas>(c => c.SortingOrder = 5);
         keys.AddComponent<KeyboardPlay>(k => k.labelCanvas = keys);
         LevelHintsBuilder.Build();
+        FirstTapHandBuilder.Build();
     }
 
     private static List<LevelController.LevelRepeatProperties> Placements(LevelOrderDefinition order)

@@ -45,16 +45,16 @@ public sealed class HomeButtons
         var button = round.SceneObject.AddComponent<Button>(b => b.TargetGraphic = face);
 
         var inside = UiParts.Fill(round.SceneObject, "Icon", 30f).SceneObject;
-        if (icon != null) inside.AddComponent<Image>(i => { i.Sprite = icon; i.Color = UiParts.Ink; i.RaycastTarget = false; });
-        else UiParts.Label(inside, label[..1], 60f, UiParts.Ink).Shadow = false;
+        if (icon != null) inside.AddComponent<Image>(i => { i.Sprite = icon; i.Color = Palette.Ink; i.RaycastTarget = false; });
+        else UiParts.Label(inside, label[..1], 60f, Palette.Ink).Shadow = false;
 
         var caption = UiParts.Rect(slot.SceneObject, "Label", new Vector2(0.5f, 0f), new Vector2(Diameter + 60f, 50f));
-        var text = UiParts.Label(caption.SceneObject, label, 34f, UiParts.Ink);
+        var text = UiParts.Label(caption.SceneObject, label, 34f, Palette.Ink);
         text.WordWrap = false;
         text.ShadowColor = Color.White.WithAlpha(0.6f);
         text.ShadowOffset = new Vector2(0, -2f);
 
-        button.OnClick.AddListener(ScreensBuilder.Click);
+        button.OnClick.AddListener(PillButton.Click);
         button.OnClick.AddListener(onClick);
         return button;
     }

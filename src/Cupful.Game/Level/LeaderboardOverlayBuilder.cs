@@ -19,29 +19,27 @@ public static class LeaderboardOverlayBuilder
 
         var panel = UiParts.Rect(root, "Panel", new Vector2(0.5f, 0.5f), PanelSize, new Vector2(0f, -20f));
         panel.Pivot = new Vector2(0.5f, 0.5f);
-        UiParts.Panel(panel.SceneObject, SettingsScreens.Card, 64f, shadow: 18f, blocksTaps: true);
+        UiParts.Panel(panel.SceneObject, Palette.Card, 64f, shadow: 18f, blocksTaps: true);
 
         var title = UiParts.Rect(panel.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(PanelSize.X - 80f, 120f), new Vector2(0f, -40f));
-        UiParts.Label(title.SceneObject, "LEADERBOARD", 80f, UiParts.Ink).WordWrap = false;
+        UiParts.Label(title.SceneObject, "LEADERBOARD", 80f, Palette.Ink).WordWrap = false;
 
         var caption = UiParts.Rect(panel.SceneObject, "Score Caption", new Vector2(0.5f, 1f), new Vector2(400f, 60f), new Vector2(0f, -170f));
-        var c = UiParts.Label(caption.SceneObject, "YOUR SCORE", 40f, SettingsScreens.Muted);
+        var c = UiParts.Label(caption.SceneObject, "YOUR SCORE", 40f, Palette.Muted);
         c.Shadow = false;
         var score = UiParts.Rect(panel.SceneObject, "Score", new Vector2(0.5f, 1f), new Vector2(400f, 150f), new Vector2(0f, -225f));
-        var scoreText = UiParts.Label(score.SceneObject, "0", 140f, ScreensBuilder.Accent);
+        var scoreText = UiParts.Label(score.SceneObject, "0", 140f, Palette.Accent);
         var gain = UiParts.Rect(panel.SceneObject, "Gain", new Vector2(0.5f, 1f), new Vector2(180f, 100f), new Vector2(230f, -250f));
-        var gainText = UiParts.Label(gain.SceneObject, "", 72f, ScreensBuilder.Good);
+        var gainText = UiParts.Label(gain.SceneObject, "", 72f, Palette.Good);
 
         var list = UiParts.Rect(panel.SceneObject, "Rows", new Vector2(0.5f, 1f), new Vector2(PanelSize.X - 100f, RowSpacing * (RivalRowCount + 1)), new Vector2(0f, -390f));
         var rows = new List<LeaderboardRow>();
-        for (int i = 0; i < RivalRowCount; i++) rows.Add(Row(list, $"Rival {i + 1}", SettingsScreens.Soft, UiParts.Ink));
+        for (int i = 0; i < RivalRowCount; i++) rows.Add(Row(list, $"Rival {i + 1}", Palette.Soft, Palette.Ink));
         // Last, so it passes over the rivals' rows as it climbs.
-        var player = Row(list, "Player", ScreensBuilder.Accent, Color.White);
+        var player = Row(list, "Player", Palette.Accent, Color.White);
         player.Transform.LocalScale = new Vector3(1.04f, 1.04f, 1f);
 
-        var continueButton = SettingsScreens.PillButton(panel.SceneObject, "Continue", "CONTINUE", ScreensBuilder.Good,
-            new Vector2(0.5f, 0f), new Vector2(560f, 136f), new Vector2(0f, 44f), 62f);
-        continueButton.IsMain = true;
+        var continueButton = PillButton.Build(panel.SceneObject, "Continue", "CONTINUE", PillStyle.Card(Palette.Good, 62f) with { IsMain = true }, new Vector2(0.5f, 0f), new Vector2(560f, 136f), new Vector2(0f, 44f));
 
         var overlay = root.AddComponent<LeaderboardOverlay>(o =>
         {
@@ -66,7 +64,7 @@ public static class LeaderboardOverlayBuilder
     {
         var rect = UiParts.Rect(list.SceneObject, name, new Vector2(0.5f, 1f), new Vector2(list.SizeDelta.X, RowSpacing - 16f), new Vector2(0f, -RowSpacing * 0.5f));
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        UiParts.Panel(rect.SceneObject, background, 40f, shadow: background == SettingsScreens.Soft ? 0f : 8f);
+        UiParts.Panel(rect.SceneObject, background, 40f, shadow: background == Palette.Soft ? 0f : 8f);
 
         var rank = Text(rect, "Rank", new Vector2(24f, 0f), new Vector2(150f, 90f), 46f, ink.WithAlpha(ink.A * 0.85f), TextAlignment.Left, bold: true);
         var flagRect = UiParts.Rect(rect.SceneObject, "Flag", new Vector2(0f, 0.5f), new Vector2(84f, 56f), new Vector2(184f, 0f));

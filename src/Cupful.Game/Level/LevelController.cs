@@ -1,3 +1,4 @@
+using Cupful.Game;
 using Cupful.Platform;
 using Velliq.Scripts.Managers;
 
@@ -48,11 +49,11 @@ public partial class LevelController : Component
         data.Level = ProgressRules.NextLevel(data.Level);
         data.SaveData();
         LevelManager.Instance.LastLevel = -1;
-        Scenes.Load(0);
+        SceneList.Game.Load();
     }
 
     /// <summary>The same level again: reload with the placement kept.</summary>
-    public void LoseButton() => Scenes.Load(0);
+    public void LoseButton() => SceneList.Game.Load();
 
     /// <summary>
     /// The next level's content once the level number has been raised elsewhere (the win screen's
@@ -61,7 +62,7 @@ public partial class LevelController : Component
     public void OpenNextLevel()
     {
         LevelManager.Instance.LastLevel = -1;
-        Scenes.Load(0);
+        SceneList.Game.Load();
     }
 
     private void OpenCurrentLevel()

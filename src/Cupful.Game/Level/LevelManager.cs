@@ -49,6 +49,24 @@ public sealed class LevelManager : PersistentSingleton<LevelManager>
         data.SaveData();
     }
 
+    /// <summary>
+    /// The stage a run starts on, from the stages in <see cref="Levels"/> (in their order) and the saved level: the one
+    /// chosen before while the saved level still opens it, else the newest stage the saved level opens, else the first.
+    /// </summary>
+    public StageData? StageFor(int savedLevel, string? chosenId)
+    {
+        StageData? first = null, newest = null;
+        foreach (var range in Levels)
+        {
+            if (range.Stage == null) continue;
+            first ??= range.Stage;
+            if (savedLevel < range.MinLevel) continue;
+            if (range.Stage.Id == chosenId) return range.Stage;
+            newest = range.Stage;
+        }
+        return newest ?? first;
+    }
+
     /// <summary>Returns every pooled object.</summary>
     public void Reset() => PoolHelper.Instance.FreePools();
 }

@@ -59,7 +59,7 @@ public sealed class LevelTemplateBuilder
             w.worldOffset = new Vector3(BoardLayout.CupTopRadius + 0.95f, 1.4f, 0.2f);
         });
         var text = UiParts.Fill(badge.SceneObject, "Count");
-        return UiParts.Label(text.SceneObject, "0", 72f, UiParts.Ink);
+        return UiParts.Label(text.SceneObject, "0", 72f, Palette.Ink);
     }
 
     private void BuildBall(SceneObject root, SceneObject canvas, BallDefinition def, int index)
@@ -123,7 +123,7 @@ public sealed class LevelTemplateBuilder
             w.canvasOffset = new Vector2(0f, 62f);
         });
         // Dark ink with a light halo reads on every theme's pastel floor.
-        var label = UiParts.Label(rect.SceneObject, "x0", 76f, UiParts.Ink);
+        var label = UiParts.Label(rect.SceneObject, "x0", 76f, Palette.Ink);
         label.ShadowColor = new Color(1f, 1f, 1f, 0.75f);
         label.ShadowOffset = new Vector2(0, -4f);
         label.WordWrap = false;

@@ -52,6 +52,14 @@ public sealed class LoadoutState : GameManager.GameState
 
     public override void Tick() { }
 
+    /// <summary>Esc on the home screen: back to the editor from a trial play; otherwise the home screen is where Back ends.</summary>
+    public override bool Back()
+    {
+        if (!Cupful.Game.EditorPlay.IsPlaying) return false;
+        Cupful.Game.EditorPlay.Back();
+        return true;
+    }
+
     /// <summary>Leaves the home screen for the playing screen.</summary>
     public void StartGame()
     {

@@ -21,6 +21,6 @@ public static class SingleLevelContent
         }
         var order = new LevelOrderDefinition { FileName = level.FileName, LevelCount = levelNumber - 1 };
         order.Repeats.Add(new LevelOrderDefinition.RepeatDefinition { Level = levelNumber, Placements = { new LevelOrderDefinition.PlacementDefinition() } });
-        Scenes.Register(0, () => GameScene.Build(order));
+        SceneList.Game.Register(new SceneContent(library, order));
     }
 }

@@ -48,6 +48,15 @@ public sealed class WinState : GameManager.GameState
 
     public override void Tick() { }
 
+    /// <summary>Esc: on to the next level, through the next-level button or the leaderboard's continue.</summary>
+    public override bool Back()
+    {
+        var step = NextLevelButton is { IsInteractable: true } next ? next : _leaderboard is { IsShown: true, ContinueButton: { IsInteractable: true } c } ? c : null;
+        if (step == null) return false;
+        step.OnClick.Invoke();
+        return true;
+    }
+
     /// <summary>
     /// Opens the leaderboard: from the home screen with the score as it is; after a won level with the
     /// score raised by 3 (saved at once) and the next level as its completion.

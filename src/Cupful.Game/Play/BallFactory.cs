@@ -10,7 +10,13 @@ using Velliq.Scripts.Managers;
 public sealed partial class BallFactory : Component
 {
     /// <summary>The current level's factory.</summary>
-    public static BallFactory instance = null!;
+    private static readonly RunLocal<BallFactory> Held = new(() => null!);
+
+    public static BallFactory instance
+    {
+        get => Held.Value;
+        set => Held.Value = value;
+    }
 
     /// <summary>When set, the balls' amounts come from <see cref="newAmount"/> instead of the level number.</summary>
     public bool overrideAmounts;
@@ -29,13 +35,7 @@ public sealed partial class BallFactory : Component
 
     public Material HoleMaterial => selected.HoleMaterial;
     public Color LineColor => selected.LineColor;
-    private static bool _reportedNoActiveTheme;
-
-    static BallFactory() => RunState.OnReset(() =>
-    {
-        instance = null!;
-        _reportedNoActiveTheme = false;
-    });
+    private static readonly RunLocal<bool> ReportedNoActiveTheme = new(() => false);
 
     protected override void OnCreate()
     {
@@ -76,10 +76,10 @@ public sealed partial class BallFactory : Component
         if (chosen == null)
         {
             // No active theme: keep the first one so that the balls still get a look.
-            if (!_reportedNoActiveTheme)
+            if (!ReportedNoActiveTheme.Value)
             {
                 Log.Error($"Ball factory: no active theme for level {level}; the first theme is used.");
-                _reportedNoActiveTheme = true;
+                ReportedNoActiveTheme.Value = true;
             }
             chosen = BallGroups.Count > 0 ? BallGroups[0] : null;
         }

@@ -7,9 +7,12 @@ using Cupful.Platform;
 public sealed class Basket : Component
 {
     /// <summary>Raised once by each little ball that is counted.</summary>
-    public static readonly Signal OnBallPass = new();
+    private static readonly RunLocal<Signal> BallPass = new(() => new Signal());
+    private static readonly RunLocal<Signal<int>> MainBallBorn = new(() => new Signal<int>());
+
+    public static Signal OnBallPass => BallPass.Value;
     /// <summary>Raised by each ball when it is created, with its amount.</summary>
-    public static readonly Signal<int> OnMainBallBorn = new();
+    public static Signal<int> OnMainBallBorn => MainBallBorn.Value;
 
     public int count;
     /// <summary>Shows the number still missing.</summary>
@@ -28,12 +31,6 @@ public sealed class Basket : Component
 
     [NonSerialized] private Action? _addBall;
     [NonSerialized] private Action<int>? _increaseTotalAmount;
-
-    static Basket() => RunState.OnReset(() =>
-    {
-        OnBallPass.RemoveAllListeners();
-        OnMainBallBorn.RemoveAllListeners();
-    });
 
     protected override void OnActivate()
     {

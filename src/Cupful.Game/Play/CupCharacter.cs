@@ -64,7 +64,7 @@ public sealed class CupCharacter
 
         var face = BuildFace(cupObject);
         var animator = cupObject.AddComponent<Animator>(a => a.Controller = _moods);
-        face.animator = animator;
+        face.Animator = animator;
         parts.Cup = cupObject.AddComponent<Cup>(c =>
         {
             c.animator = animator;
@@ -146,23 +146,23 @@ public sealed class CupCharacter
         var face = new CupFace();
         var faceRoot = Child(cup, "Face", Vector3.Zero);
 
-        face.leftEye = Eye(faceRoot, "Eye L", -0.5f).Transform;
-        face.rightEye = Eye(faceRoot, "Eye R", 0.5f).Transform;
-        face.leftArc = Feature(faceRoot, "Happy Eye L", _meshes.Lid, _pupil, -0.5f, 1.82f, Vector3.One * 1.4f);
-        face.rightArc = Feature(faceRoot, "Happy Eye R", _meshes.Lid, _pupil, 0.5f, 1.82f, Vector3.One * 1.4f);
+        face.LeftEye = Eye(faceRoot, "Eye L", -0.5f).Transform;
+        face.RightEye = Eye(faceRoot, "Eye R", 0.5f).Transform;
+        face.LeftArc = Feature(faceRoot, "Happy Eye L", _meshes.Lid, _pupil, -0.5f, 1.82f, Vector3.One * 1.4f);
+        face.RightArc = Feature(faceRoot, "Happy Eye R", _meshes.Lid, _pupil, 0.5f, 1.82f, Vector3.One * 1.4f);
         Feature(faceRoot, "Cheek L", _meshes.Round, _cheek, -0.9f, 1.42f, new Vector3(0.2f, 0.12f, 0.04f));
         Feature(faceRoot, "Cheek R", _meshes.Round, _cheek, 0.9f, 1.42f, new Vector3(0.2f, 0.12f, 0.04f));
 
-        face.smile = Feature(faceRoot, "Smile", _meshes.Smile, _mouth, 0f, 1.3f, Vector3.One * 1.0f);
-        face.frown = Feature(faceRoot, "Frown", _meshes.Frown, _mouth, 0f, 1.22f, Vector3.One * 0.95f);
-        face.openMouth = Feature(faceRoot, "Open Mouth", _meshes.Round, _mouth, 0f, 1.3f, new Vector3(0.19f, 0.22f, 0.05f));
+        face.Smile = Feature(faceRoot, "Smile", _meshes.Smile, _mouth, 0f, 1.3f, Vector3.One * 1.0f);
+        face.Frown = Feature(faceRoot, "Frown", _meshes.Frown, _mouth, 0f, 1.22f, Vector3.One * 0.95f);
+        face.OpenMouth = Feature(faceRoot, "Open Mouth", _meshes.Round, _mouth, 0f, 1.3f, new Vector3(0.19f, 0.22f, 0.05f));
         var grin = Feature(faceRoot, "Grin", _meshes.Round, _mouth, 0f, 1.3f, new Vector3(0.36f, 0.21f, 0.05f));
         var tongue = Child(grin, "Tongue", new Vector3(0f, -0.45f, -0.3f));
         tongue.Transform.LocalScale = new Vector3(0.55f, 0.45f, 0.6f);
         Renderer(tongue, _meshes.Round, _tongue);
-        face.grin = grin;
+        face.Grin = grin;
 
-        foreach (var o in new[] { face.leftArc, face.rightArc, face.frown, face.openMouth, face.grin }) o!.SetActive(false);
+        foreach (var o in new[] { face.LeftArc, face.RightArc, face.Frown, face.OpenMouth, face.Grin }) o!.SetActive(false);
         return face;
     }
 

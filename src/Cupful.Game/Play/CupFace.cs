@@ -9,14 +9,14 @@ namespace Cupful.Game;
 /// </summary>
 public sealed class CupFace : Component
 {
-    public Animator? animator;
-    public SceneObject? smile, openMouth, grin, frown;
-    public Transform? leftEye, rightEye;
-    public SceneObject? leftArc, rightArc;
+    public Animator? Animator;
+    public SceneObject? Smile, OpenMouth, Grin, Frown;
+    public Transform? LeftEye, RightEye;
+    public SceneObject? LeftArc, RightArc;
 
     /// <summary>Seconds between blinks, taken in turn.</summary>
-    public float[] blinkIntervals = [3.1f, 2.3f, 4.2f, 1.2f, 3.6f];
-    public float blinkSeconds = 0.14f;
+    public float[] BlinkIntervals = [3.1f, 2.3f, 4.2f, 1.2f, 3.6f];
+    public float BlinkSeconds = 0.14f;
 
     [NonSerialized] private int _mouth = int.MinValue, _eyes = int.MinValue;
     [NonSerialized] private float _untilBlink = 2f, _blinkLeft;
@@ -26,31 +26,31 @@ public sealed class CupFace : Component
     // Taken at creation: a level placed during a frame gets its after-frame moment before its first start.
     protected override void OnCreate()
     {
-        if (leftEye != null) _eyeScale = leftEye.LocalScale;
+        if (LeftEye != null) _eyeScale = LeftEye.LocalScale;
     }
 
     protected override void OnLateFrame()
     {
-        if (animator == null) return;
-        int mouth = (int)MathF.Round(animator.GetOutput(CupMoods.Mouth));
+        if (Animator == null) return;
+        int mouth = (int)MathF.Round(Animator.GetOutput(CupMoods.Mouth));
         if (mouth != _mouth)
         {
             _mouth = mouth;
-            Show(frown, mouth < 0);
-            Show(smile, mouth == 0);
-            Show(openMouth, mouth == 1);
-            Show(grin, mouth >= 2);
+            Show(Frown, mouth < 0);
+            Show(Smile, mouth == 0);
+            Show(OpenMouth, mouth == 1);
+            Show(Grin, mouth >= 2);
         }
 
-        float e = animator.GetOutput(CupMoods.Eyes, 1f);
+        float e = Animator.GetOutput(CupMoods.Eyes, 1f);
         int eyes = e > 0.5f ? 1 : e < -0.5f ? -1 : 0;
         if (eyes != _eyes)
         {
             _eyes = eyes;
-            Show(leftEye?.Owner, eyes != 0);
-            Show(rightEye?.Owner, eyes != 0);
-            Show(leftArc, eyes == 0);
-            Show(rightArc, eyes == 0);
+            Show(LeftEye?.Owner, eyes != 0);
+            Show(RightEye?.Owner, eyes != 0);
+            Show(LeftArc, eyes == 0);
+            Show(RightArc, eyes == 0);
         }
 
         float open = eyes < 0 ? 0.55f : 1f;
@@ -61,12 +61,12 @@ public sealed class CupFace : Component
         }
         else if ((_untilBlink -= Time.DeltaTime) <= 0f)
         {
-            _blinkLeft = blinkSeconds;
-            _untilBlink = blinkIntervals.Length == 0 ? 3f : blinkIntervals[_blinkIndex++ % blinkIntervals.Length];
+            _blinkLeft = BlinkSeconds;
+            _untilBlink = BlinkIntervals.Length == 0 ? 3f : BlinkIntervals[_blinkIndex++ % BlinkIntervals.Length];
         }
         var scale = new Vector3(_eyeScale.X, _eyeScale.Y * open, _eyeScale.Z);
-        if (leftEye != null) leftEye.LocalScale = scale;
-        if (rightEye != null) rightEye.LocalScale = scale;
+        if (LeftEye != null) LeftEye.LocalScale = scale;
+        if (RightEye != null) RightEye.LocalScale = scale;
     }
 
     private static void Show(SceneObject? o, bool visible)

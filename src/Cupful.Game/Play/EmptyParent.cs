@@ -3,9 +3,14 @@ using Cupful.Platform;
 /// <summary>Marks the container of all little balls; the last one created is the container.</summary>
 public sealed class EmptyParent : Component
 {
-    public static EmptyParent instance = null!;
+    private static readonly RunLocal<EmptyParent> Held = new(() => null!);
 
-    static EmptyParent() => RunState.OnReset(() => instance = null!);
+    public static EmptyParent instance
+    {
+        get => Held.Value;
+        set => Held.Value = value;
+    }
+
 
     protected override void OnCreate() => instance = this;
 }

@@ -7,9 +7,8 @@ namespace Cupful.Game;
 /// <summary>
 /// Play by keyboard: the number keys 1–9 send the ball with that number while a level is played (a
 /// tap through the camera, as the pointer's), and while a number key or Alt is held each hole shows
-/// its small number; Esc closes the open popup (the settings, the contact card, the daily calendar),
-/// or else opens the settings. Tab, Space and Enter
-/// belong to the UI's focus (<see cref="UiFocus"/>).
+/// its small number. Tab, Space and Enter belong to the UI's focus (<see cref="UiFocus"/>), Esc to
+/// <see cref="BackKey"/>.
 /// </summary>
 public sealed class KeyboardPlay : Component
 {
@@ -19,12 +18,10 @@ public sealed class KeyboardPlay : Component
 
     [NonSerialized] private readonly List<BallNumber> _balls = new();
     [NonSerialized] private readonly List<SceneObject> _labels = new();
-    [NonSerialized] private readonly List<PopupWindow> _popups = new();
     [NonSerialized] private bool _labelsShown;
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown("escape")) Escape();
         if (UiInput.Focused != null) return; // typing into a field
 
         bool held = Input.GetKey("left alt") || Input.GetKey("right alt");
@@ -75,35 +72,11 @@ public sealed class KeyboardPlay : Component
             var hole = b.GetComponent<Ball>()?.hole?.SceneObject.Transform ?? b.Transform;
             var rect = UiParts.Rect(labelCanvas, "Key " + b.number, Vector2.Zero, new Vector2(84, 84));
             rect.SceneObject.AddComponent<WorldAnchoredLabel>(w => { w.target = hole; w.canvasOffset = new Vector2(-62f, -40f); });
-            rect.SceneObject.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = UiParts.Ink.WithAlpha(0.9f); i.RaycastTarget = false; });
+            rect.SceneObject.AddComponent<Image>(i => { i.Shape = ImageShape.Circle; i.Color = Palette.Ink.WithAlpha(0.9f); i.RaycastTarget = false; });
             UiParts.Label(UiParts.Fill(rect.SceneObject, "Number").SceneObject, b.number.ToString(System.Globalization.CultureInfo.InvariantCulture), 52f, Color.White);
             rect.SceneObject.SetActive(false);
             _labels.Add(rect.SceneObject);
         }
         _labelsShown = false;
-    }
-
-    /// <summary>Esc: the open popup closes; with none open, the settings open.</summary>
-    public void Escape()
-    {
-        _popups.Clear();
-        Engine.FindAll(_popups);
-        for (int i = _popups.Count - 1; i >= 0; i--)
-            if (_popups[i].IsOpen) { _popups[i].Close(); return; }
-        // The daily calendar opens through the screen machine's own popups.
-        if (Engine.FindFirst<DailyManager>()?._dailyPopup is { ActiveInHierarchy: true } daily && GameManager.Instance is { } manager)
-        {
-            manager.HidePopup(daily);
-            return;
-        }
-        SettingsPanel()?.Open();
-    }
-
-    /// <summary>The scene's settings popup, which stays inactive while closed.</summary>
-    public static SettingsPanel? SettingsPanel()
-    {
-        foreach (var root in Engine.RootObjects)
-            if (root.GetComponentInChildren<SettingsPanel>(includeInactive: true) is { } panel) return panel;
-        return null;
     }
 }

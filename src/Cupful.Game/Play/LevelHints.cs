@@ -10,21 +10,30 @@ namespace Cupful.Game;
 /// <summary>
 /// Hints while a level is played: the "?" button runs the solver (in a child process) on the level as
 /// it stands, the balls already sent at the times they were sent, while the game holds still; then a
-/// pulsing ring on the ball to tap next and a countdown to the moment to tap it. Three a level; the
-/// button shows how many are left.
+/// pulsing ring on the ball to tap next and a countdown to the moment to tap it. The ring and the
+/// countdown wait until that ball is tapped; when its moment has passed (or another ball went first)
+/// the hint says so and may be asked again without using up another. Three a level; the button shows
+/// how many are left, and once they are used up it sells one more for <see cref="ExtraPrice"/> coins.
 /// </summary>
 public sealed class LevelHints : Component
 {
     public const int PerLevel = 3;
-    public const float RingSeconds = 2.5f;
+    /// <summary>How long "now" lasts after the hinted moment before the moment counts as missed.</summary>
+    public const float NowSeconds = 1.5f;
+    /// <summary>Coins an extra hint costs once the level's three are used up.</summary>
+    public const int ExtraPrice = 25;
     public static readonly Color Ink = Color.FromHex("#c2186b");
 
-    public Button? button;
-    public TextLabel? buttonLabel;
-    public SceneObject? ring;
-    public TextLabel? countdown;
+    public Button? Button;
+    public TextLabel? ButtonLabel;
+    public SceneObject? Ring;
+    public TextLabel? Countdown;
+    /// <summary>The price under the button once the free hints are used up.</summary>
+    public TextLabel? PriceLabel;
 
     [NonSerialized] public int Left = PerLevel;
+    /// <summary>Hints bought with coins in this level.</summary>
+    [NonSerialized] public int Bought;
 
     /// <summary>The hint shown last: the ball to tap and when (seconds of play).</summary>
     [NonSerialized] public PlannedTap? Hint;
@@ -33,12 +42,13 @@ public sealed class LevelHints : Component
     [NonSerialized] private readonly List<BallNumber> _balls = new();
     [NonSerialized] private readonly List<PlannedTap> _sent = new();
     [NonSerialized] private double _playTime;
+    [NonSerialized] private double _askedAt;
     [NonSerialized] private bool _playing;
     [NonSerialized] private SolverProcess? _solving;
-    [NonSerialized] private float _heldTimeScale = 1f;
     [NonSerialized] private int _shownLeft = -1;
     [NonSerialized] private float _failureShown;
     [NonSerialized] private int _shownKey = -1;
+    [NonSerialized] private int _shownPrice = -1;
 
     /// <summary>Seconds of play since the level started (the game's time; still while a hint is worked out).</summary>
     public double PlayTime => _playTime;
@@ -53,6 +63,7 @@ public sealed class LevelHints : Component
         _playing = playing;
         if (playing && _solving == null) { _playTime += Time.DeltaTime; NoteSent(); }
         if (_solving != null && _solving.Poll()) Finish();
+        Follow();
         Show();
     }
 
@@ -68,10 +79,25 @@ public sealed class LevelHints : Component
         }
     }
 
-    /// <summary>The "?" button: works out the next tap, if hints are left and a level is being played.</summary>
+    /// <summary>
+    /// The "?" button: works out the next tap while a level is being played, from the hints left or,
+    /// when they are used up, for <see cref="ExtraPrice"/> coins (paid and saved at once; refused with
+    /// the balance said when it is short).
+    /// </summary>
     public void Ask()
     {
-        if (Left <= 0 || _solving != null || !_playing) return;
+        if (_solving != null || !_playing) return;
+        if (Left <= 0)
+        {
+            var data = DataManager.Instance;
+            if (!data.TrySpendCoins(ExtraPrice))
+            {
+                Say(string.Create(CultureInfo.InvariantCulture, $"An extra hint costs {ExtraPrice} coins: you have {data.Coins}"));
+                return;
+            }
+            Left++;
+            Bought++;
+        }
         int template = LevelManager.Instance.LastLevel;
         if (LevelSources.Of(template) is not { } level) { Failure = "no hint for this level"; return; }
         var file = Path.Combine(AppPaths.PersistentDataPath, "hint", "level.json");
@@ -81,10 +107,10 @@ public sealed class LevelHints : Component
         _sent.Sort(static (a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.Ball.CompareTo(b.Ball));
         var sent = new TapPlan(_sent.ToArray());
         Left--;
+        _askedAt = _playTime;
         Hint = null;
         Failure = null;
-        _heldTimeScale = Time.TimeScale;
-        Time.TimeScale = 0f; // the game holds still while the solver works
+        TimeHold.Hold(this); // the game holds still while the solver works
         _solving = SolverProcess.Start(file, "--level", DataManager.Instance.Level.ToString(CultureInfo.InvariantCulture),
             "--sent", sent.ToString(), "--from", (_playTime + 0.3).ToString("0.00", CultureInfo.InvariantCulture));
     }
@@ -93,7 +119,7 @@ public sealed class LevelHints : Component
     {
         var run = _solving!;
         _solving = null;
-        Time.TimeScale = _heldTimeScale;
+        TimeHold.Release(this);
         if (run.Plan is { } plan)
         {
             foreach (var t in plan.Taps)
@@ -105,17 +131,52 @@ public sealed class LevelHints : Component
         run.Dispose();
     }
 
+    /// <summary>Says something on the countdown line for a few seconds.</summary>
+    private void Say(string text)
+    {
+        Failure = text;
+        _failureShown = 0f;
+        _shownKey = int.MinValue;
+    }
+
+    /// <summary>
+    /// The shown hint is over when its ball has been sent (taken), when another ball went first or its
+    /// moment has passed (missed: said, and the hint is given back to be asked again).
+    /// </summary>
+    private void Follow()
+    {
+        if (Hint is not { } hint || !_playing || _solving != null) return;
+        var target = Find(hint.Ball);
+        if (target == null || target.GetComponent<Ball>() is { hasSend: true }) { Hint = null; return; }
+        int other = -1;
+        for (int i = 0; i < _sent.Count; i++)
+            if (_sent[i].Ball != hint.Ball && _sent[i].Seconds > _askedAt) { other = _sent[i].Ball; break; }
+        if (other < 0 && _playTime - hint.Seconds <= NowSeconds) return;
+        Hint = null;
+        Left++;
+        Say(other >= 0
+            ? string.Create(CultureInfo.InvariantCulture, $"Ball {other} went first: ask again")
+            : string.Create(CultureInfo.InvariantCulture, $"Missed the moment for {hint.Ball}: ask again"));
+    }
+
     private void Show()
     {
-        if (button != null)
+        if (Button != null)
         {
             bool show = _playing;
-            if (button.SceneObject.ActiveSelf != show) button.SceneObject.SetActive(show);
-            button.Interactable = Left > 0 && _solving == null;
-            if (buttonLabel != null && _shownLeft != Left)
+            if (Button.SceneObject.ActiveSelf != show) Button.SceneObject.SetActive(show);
+            Button.Interactable = _solving == null && Hint == null;
+            if (ButtonLabel != null && _shownLeft != Left)
             {
                 _shownLeft = Left;
-                buttonLabel.Text = "?<size=55%> " + Left.ToString(CultureInfo.InvariantCulture) + "</size>";
+                ButtonLabel.Text = Left > 0 ? "?<size=55%> " + Left.ToString(CultureInfo.InvariantCulture) + "</size>" : "+?";
+            }
+            int price = show && Left <= 0 ? ExtraPrice : 0;
+            if (PriceLabel != null && _shownPrice != price)
+            {
+                _shownPrice = price;
+                PriceLabel.SceneObject.Parent?.SetActive(price > 0); // the pill around the label
+                if (price > 0) PriceLabel.Text = price.ToString(CultureInfo.InvariantCulture) + " coins";
             }
         }
         ShowHint();
@@ -126,25 +187,25 @@ public sealed class LevelHints : Component
         var target = Hint is { } h && _playing ? Find(h.Ball) : null;
         double wait = Hint is { } hint ? hint.Seconds - _playTime : 0;
         bool sent = target?.GetComponent<Ball>() is { hasSend: true };
-        bool showRing = target != null && !sent && wait > -RingSeconds;
-        if (ring != null)
+        bool showRing = target != null && !sent;
+        if (Ring != null)
         {
-            if (ring.ActiveSelf != showRing) ring.SetActive(showRing);
+            if (Ring.ActiveSelf != showRing) Ring.SetActive(showRing);
             if (showRing)
             {
                 var hole = target!.GetComponent<Ball>()?.hole?.SceneObject.Transform ?? target.Transform;
-                ring.Transform.Position = hole.Position + new Vector3(0f, 0.12f, 0f);
+                Ring.Transform.Position = hole.Position + new Vector3(0f, 0.12f, 0f);
                 float pulse = 1f + 0.12f * MathF.Sin((float)Time.UnscaledTimeSinceStart * 7f);
-                ring.Transform.LocalScale = new Vector3(pulse, 1f, pulse);
+                Ring.Transform.LocalScale = new Vector3(pulse, 1f, pulse);
             }
         }
-        if (countdown == null) return;
+        if (Countdown == null) return;
         // The text changes a few times a second at most, so it is made only then; a failure is said
         // for three seconds while the level is still played.
         int key = _solving != null ? -2 : showRing ? Math.Max(0, (int)Math.Ceiling(wait * 10)) : Failure != null && _playing && (_failureShown += Time.UnscaledDeltaTime) < 3f ? -3 : -1;
         if (key == _shownKey) return;
         _shownKey = key;
-        countdown.Text = key switch
+        Countdown.Text = key switch
         {
             -2 => "Thinking…",
             -3 => Failure!,
@@ -163,8 +224,8 @@ public sealed class LevelHints : Component
 
     protected override void OnDestroyed()
     {
+        TimeHold.Release(this);
         if (_solving == null) return;
-        Time.TimeScale = _heldTimeScale;
         _solving.Dispose();
         _solving = null;
     }

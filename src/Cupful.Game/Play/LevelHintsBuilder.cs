@@ -15,10 +15,17 @@ public static class LevelHintsBuilder
 
         // Level with the level tag, in the top corner: lower down it would cover the holes of the board's top row.
         var rect = UiParts.Rect(canvas, "Hint Button", new Vector2(1f, 1f), new Vector2(150, 150), new Vector2(-60f, -50f));
-        var face = rect.SceneObject.AddComponent<Image>(i => { i.Color = SettingsScreens.Card; i.Shape = ImageShape.Circle; i.ShadowDistance = 10f; });
+        var face = rect.SceneObject.AddComponent<Image>(i => { i.Color = Palette.Card; i.Shape = ImageShape.Circle; i.ShadowDistance = 10f; });
         var button = rect.SceneObject.AddComponent<Button>(b => b.TargetGraphic = face);
-        var label = UiParts.Label(UiParts.Fill(rect.SceneObject, "Label", 8).SceneObject, "?", 84f, UiParts.Ink);
+        var label = UiParts.Label(UiParts.Fill(rect.SceneObject, "Label", 8).SceneObject, "?", 84f, Palette.Ink);
         label.WordWrap = false;
+
+        var price = UiParts.Rect(canvas, "Hint Price", new Vector2(1f, 1f), new Vector2(200, 56), new Vector2(-35f, -206f));
+        UiParts.Panel(price.SceneObject, Palette.Gold, 28f); // coin gold
+        var priceLabel = UiParts.Label(UiParts.Fill(price.SceneObject, "Label", 4).SceneObject, "", 36f, Palette.Ink);
+        priceLabel.WordWrap = false;
+        priceLabel.Shadow = false;
+        price.SceneObject.SetActive(false);
 
         var line = UiParts.Rect(canvas, "Hint Countdown", new Vector2(0.5f, 1f), new Vector2(640, 96), new Vector2(0f, -222f));
         var countdown = UiParts.Label(line.SceneObject, "", 58f, LevelHints.Ink);
@@ -29,7 +36,7 @@ public static class LevelHintsBuilder
         ring.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Torus(BoardLayout.HoleRadius + 0.22f, 0.1f, 40, 8); r.SharedMaterial = new Material("Hint Ring", RingColor, ShaderKind.Unlit); });
         ring.SetActive(false);
 
-        var hints = canvas.AddComponent<LevelHints>(h => { h.button = button; h.buttonLabel = label; h.ring = ring; h.countdown = countdown; });
+        var hints = canvas.AddComponent<LevelHints>(h => { h.Button = button; h.ButtonLabel = label; h.Ring = ring; h.Countdown = countdown; h.PriceLabel = priceLabel; });
         button.OnClick.AddListener(hints.Ask);
         rect.SceneObject.SetActive(false);
         return hints;

@@ -10,9 +10,12 @@ using Velliq.Scripts.Variables;
 public sealed class WinLoseChecker : Component
 {
     /// <summary>Raised by a ball that touched another ball.</summary>
-    public static readonly Signal OnLoseReleased = new();
+    private static readonly RunLocal<Signal> LoseReleased = new(() => new Signal());
+    private static readonly RunLocal<Signal> BallPass = new(() => new Signal());
+
+    public static Signal OnLoseReleased => LoseReleased.Value;
     /// <summary>Raised by the basket each time its count is at or above its total.</summary>
-    public static readonly Signal OnBallPass = new();
+    public static Signal OnBallPass => BallPass.Value;
 
     public bool isAlreadyLose;
     public bool isAlreadyWin;
@@ -21,12 +24,6 @@ public sealed class WinLoseChecker : Component
 
     [NonSerialized] private Action? _checkWinState;
     [NonSerialized] private Action? _openLoseScreen;
-
-    static WinLoseChecker() => RunState.OnReset(() =>
-    {
-        OnLoseReleased.RemoveAllListeners();
-        OnBallPass.RemoveAllListeners();
-    });
 
     protected override void OnActivate()
     {

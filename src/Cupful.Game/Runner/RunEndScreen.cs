@@ -10,47 +10,47 @@ namespace Cupful.Game;
 /// </summary>
 public sealed class RunEndScreen : RunnerScreen
 {
-    public bool finished;
-    public TextLabel? headline;
-    public TextLabel? detail;
-    public RankUp? rankUp;
-    public ParticleEffect? confetti;
+    public bool Finished;
+    public TextLabel? Headline;
+    public TextLabel? Detail;
+    public RankUp? RankUp;
+    public ParticleEffect? Confetti;
 
     /// <summary>Titles by stage, for the rank-up panel.</summary>
-    public List<GameManager.PlayerRank> ranks = new();
+    public List<GameManager.PlayerRank> Ranks = new();
 
     protected override void Entered()
     {
-        if (run == null) return;
+        if (Run == null) return;
         var sound = SoundManager.Instance;
-        if (finished)
+        if (Finished)
         {
             sound.PlayWinSound();
-            if (detail != null) detail.Text = "+" + run.CoinsBanked.ToString(CultureInfo.InvariantCulture) + " coins\nBalance " + DataManager.Instance.Coins.ToString(CultureInfo.InvariantCulture);
+            if (Detail != null) Detail.Text = "+" + Run.CoinsBanked.ToString(CultureInfo.InvariantCulture) + " coins\nBalance " + DataManager.Instance.Coins.ToString(CultureInfo.InvariantCulture);
             ShowRank();
         }
         else
         {
             sound.PlayLoseSound();
-            if (headline != null) headline.Text = run.Outcome == RunOutcome.Punched ? "PUNCHED!" : "YOU FELL!";
-            if (detail != null)
-                detail.Text = run.CoinsLost == 0 ? "No coins lost" : run.CoinsLost.ToString(CultureInfo.InvariantCulture) + (run.CoinsLost == 1 ? " coin lost" : " coins lost");
+            if (Headline != null) Headline.Text = Run.Outcome == RunOutcome.Punched ? "PUNCHED!" : "YOU FELL!";
+            if (Detail != null)
+                Detail.Text = Run.CoinsLost == 0 ? "No coins lost" : Run.CoinsLost.ToString(CultureInfo.InvariantCulture) + (Run.CoinsLost == 1 ? " coin lost" : " coins lost");
         }
     }
 
     private void ShowRank()
     {
-        if (rankUp == null) return;
-        int index = run?.Stage is { } stage ? Array.FindIndex(StageTheme.All, t => t.Id == stage.Id) : 0;
-        var rank = ranks.Count > 0 ? ranks[Math.Clamp(index, 0, ranks.Count - 1)] : null;
+        if (RankUp == null) return;
+        int index = Run?.Stage is { } stage ? Array.FindIndex(StageTheme.All, t => t.Id == stage.Id) : 0;
+        var rank = Ranks.Count > 0 ? Ranks[Math.Clamp(index, 0, Ranks.Count - 1)] : null;
         if (rank != null)
         {
-            if (rankUp.title != null) rankUp.title.Text = rank.Title;
-            if (rankUp.titleDescription != null) rankUp.titleDescription.Text = rank.Description;
+            if (RankUp.title != null) RankUp.title.Text = rank.Title;
+            if (RankUp.titleDescription != null) RankUp.titleDescription.Text = rank.Description;
         }
-        rankUp.SceneObject.SetActive(true);
-        rankUp.particle?.SetActive(true);
-        confetti?.Play();
-        rankUp.StartRoutine(rankUp.DisableParticle());
+        RankUp.SceneObject.SetActive(true);
+        RankUp.particle?.SetActive(true);
+        Confetti?.Play();
+        RankUp.StartRoutine(RankUp.DisableParticle());
     }
 }

@@ -7,17 +7,17 @@ namespace Cupful.Game;
 /// <summary>What shows while running: the coin counter, the way to the finish, the steering hint.</summary>
 public sealed class RunHudScreen : RunnerScreen
 {
-    public TextLabel? coinText;
-    public UiRect? progressFill;
-    public float progressWidth = 600f;
-    public SceneObject? hint;
+    public TextLabel? CoinText;
+    public UiRect? ProgressFill;
+    public float ProgressWidth = 600f;
+    public SceneObject? Hint;
 
     private int _shownCoins = -1;
 
     protected override void Entered()
     {
-        hint?.SetActive(true);
-        run?.BeginRunning();
+        Hint?.SetActive(true);
+        Run?.BeginRunning();
         _shownCoins = -1;
         Refresh();
     }
@@ -26,17 +26,17 @@ public sealed class RunHudScreen : RunnerScreen
 
     private void Refresh()
     {
-        if (run == null) return;
-        int coins = run.Outcome == RunOutcome.Running ? ScoreManager.Instance.GetCurrentCoin() : Math.Max(run.CoinsBanked, run.CoinsLost);
-        if (coins != _shownCoins && coinText != null)
+        if (Run == null) return;
+        int coins = Run.Outcome == RunOutcome.Running ? ScoreManager.Instance.GetCurrentCoin() : Math.Max(Run.CoinsBanked, Run.CoinsLost);
+        if (coins != _shownCoins && CoinText != null)
         {
             _shownCoins = coins;
-            coinText.Text = coins.ToString(CultureInfo.InvariantCulture);
+            CoinText.Text = coins.ToString(CultureInfo.InvariantCulture);
         }
-        if (progressFill != null && run.Map != null && run.controller != null)
+        if (ProgressFill != null && Run.Map != null && Run.Controller != null)
         {
-            float done = Math.Clamp(run.controller.Transform.Position.Z / run.Map.FinishZ, 0f, 1f);
-            progressFill.SizeDelta = progressFill.SizeDelta with { X = progressWidth * done };
+            float done = Math.Clamp(Run.Controller.Transform.Position.Z / Run.Map.FinishZ, 0f, 1f);
+            ProgressFill.SizeDelta = ProgressFill.SizeDelta with { X = ProgressWidth * done };
         }
     }
 }

@@ -32,12 +32,12 @@ public sealed class RunnerPilot : Component
             if (Time.TimeSinceStart - _listSince >= ThinkSeconds && manager.CurrentState is StageListScreen list) list.PlayPressed();
             return;
         }
-        if (run.Outcome != RunOutcome.Running || !manager.IsGameInProgress() || run.Map == null || run.controller == null)
+        if (run.Outcome != RunOutcome.Running || !manager.IsGameInProgress() || run.Map == null || run.Controller == null)
         {
             Hold(null);
             return;
         }
-        Steer(run, run.Map, run.controller);
+        Steer(run, run.Map, run.Controller);
     }
 
     private void Steer(RunnerRun run, CourseMap map, Velliq.Scripts.Characters.CharacterController controller)

@@ -14,28 +14,28 @@ namespace Cupful.Game;
 /// </summary>
 public sealed class RunnerRun : Component
 {
-    public List<StageData> stages = new();
-    public List<StageList> cells = new();
-    public CharacterController? controller;
-    public HumanoidController? humanoid;
-    public RunnerCharacter? character;
-    public SceneObject? courseRoot;
-    public QuestPointer? questPointer;
-    public Velliq.Scripts.Spawner.Spawner? coinSpawner;
+    public List<StageData> Stages = new();
+    public List<StageList> Cells = new();
+    public CharacterController? Controller;
+    public HumanoidController? Humanoid;
+    public RunnerCharacter? Character;
+    public SceneObject? CourseRoot;
+    public QuestPointer? QuestPointer;
+    public Velliq.Scripts.Spawner.Spawner? CoinSpawner;
     /// <summary>The camera's follower: it stops when a run ends, so a runner knocked away is watched flying off.</summary>
-    public Velliq.Scripts.Helpers.Follower? cameraFollower;
+    public Velliq.Scripts.Helpers.Follower? CameraFollower;
 
     /// <summary>
     /// The clothes the registry copies: a figure that is never shown. A placed copy of a costume hides the body of
     /// the figure it was copied from, so that figure must not be the runner.
     /// </summary>
-    public PlayerClothManager? clothPattern;
+    public PlayerClothManager? ClothPattern;
 
     /// <summary>Road coins and counter icons that are ever out at once: made before the countdown, so none is made while running.</summary>
-    public int coinsAtOnce, coinIconsAtOnce;
+    public int CoinsAtOnce, CoinIconsAtOnce;
 
     /// <summary>Builds a stage's course; the scene gives it, so tests can give a smaller one.</summary>
-    public Func<StageData, SceneObject, CourseMap>? buildCourse;
+    public Func<StageData, SceneObject, CourseMap>? BuildCourse;
 
     public RunOutcome Outcome { get; private set; } = RunOutcome.Running;
     public CourseMap? Map { get; private set; }
@@ -45,14 +45,20 @@ public sealed class RunnerRun : Component
     /// <summary>Coins this run added to the saved balance at the finish.</summary>
     public int CoinsBanked { get; private set; }
 
-    public static event Action<RunnerRun>? Ended;
+    private static readonly RunLocal<Action<RunnerRun>?> EndedHandlers = new(() => null);
+
+    public static event Action<RunnerRun>? Ended
+    {
+        add => EndedHandlers.Value += value;
+        remove => EndedHandlers.Value -= value;
+    }
 
     public StageData? Stage => Engine.Alive(LevelManager.Instance.CurrentStage) ? LevelManager.Instance.CurrentStage : null;
 
     public void SelectStage(StageData stage)
     {
         LevelManager.Instance.CurrentStage = stage;
-        foreach (var cell in cells)
+        foreach (var cell in Cells)
         {
             if (cell.stageData == stage) cell.SelectStageUI();
             else cell.UnselectStageUI();
@@ -63,16 +69,16 @@ public sealed class RunnerRun : Component
     public void Play()
     {
         var stage = Stage;
-        if (Started || stage == null || courseRoot == null || buildCourse == null) return;
+        if (Started || stage == null || CourseRoot == null || BuildCourse == null) return;
         Started = true;
-        Map = buildCourse(stage, courseRoot);
-        if (controller != null) courseRoot.AddComponent<CourseCulling>(c => c.watched = controller.SceneObject).Collect();
+        Map = BuildCourse(stage, CourseRoot);
+        if (Controller != null) CourseRoot.AddComponent<CourseCulling>(c => c.watched = Controller.SceneObject).Collect();
         var view = stage.Cameras.Count > 0 ? stage.Cameras[0] : null;
-        if (questPointer != null && view?.QuestPoint?.GetComponent<BentWorldPoint>() is { } seen)
+        if (QuestPointer != null && view?.QuestPoint?.GetComponent<BentWorldPoint>() is { } seen)
         {
             // The pointer aims at the stage's quest point: where the finish is drawn, in the bent world.
-            seen.source = courseRoot.Find("Finish Line");
-            questPointer.TargetObject = view.QuestPoint;
+            seen.source = CourseRoot.Find("Finish Line");
+            QuestPointer.TargetObject = view.QuestPoint;
         }
         // Where a runner should aim past each hazard, as the stage's AI target positions.
         if (view != null && view.AITargetPositionObjects.Count > 0 && view.AITargetPositionObjects[0].AITargetPositionsContainer is { } lanes)
@@ -86,18 +92,18 @@ public sealed class RunnerRun : Component
         // copies at its cloth spots.
         var registry = ClothManager.Instance;
         registry.FreeAll();
-        if (clothPattern != null)
+        if (ClothPattern != null)
         {
-            if (clothPattern.AllClothes.Count == 0) clothPattern.Init();
-            foreach (var cloth in clothPattern.AllClothes) registry.AddCloth(cloth);
+            if (ClothPattern.AllClothes.Count == 0) ClothPattern.Init();
+            foreach (var cloth in ClothPattern.AllClothes) registry.AddCloth(cloth);
         }
         stage.ResetClothes();
         // The burst of a cloth put on, made now rather than at the first touch.
         if (registry.WearParticle != null) PoolHelper.Instance.GetPool(registry.WearParticle, null).Reserve(1);
         // A new run counts its own coins: whatever a lost run left in the count is gone.
         ScoreManager.Instance.ResetCoins();
-        Reserve(coinSpawner, coinsAtOnce);
-        Reserve(ScoreManager.Instance.CoinSpawner, coinIconsAtOnce);
+        Reserve(CoinSpawner, CoinsAtOnce);
+        Reserve(ScoreManager.Instance.CoinSpawner, CoinIconsAtOnce);
         StartRoutine(stage.ActivateCountdown());
     }
 
@@ -112,13 +118,13 @@ public sealed class RunnerRun : Component
     /// <summary>The playing screen has come: the runner starts (its controller waits for its own short delay).</summary>
     public void BeginRunning()
     {
-        if (controller != null) controller.Enabled = true;
-        if (coinSpawner != null) coinSpawner.Enabled = true;
+        if (Controller != null) Controller.Enabled = true;
+        if (CoinSpawner != null) CoinSpawner.Enabled = true;
     }
 
     protected override void OnFrame()
     {
-        if (Outcome == RunOutcome.Running && controller != null && controller.IsFalling)
+        if (Outcome == RunOutcome.Running && Controller != null && Controller.IsFalling)
         {
             End(RunOutcome.Fell);
             SoundManager.Instance.PlayDeathSound();
@@ -127,20 +133,20 @@ public sealed class RunnerRun : Component
 
     public void OnPunched(SceneObject arm)
     {
-        if (controller == null || character == null) return;
+        if (Controller == null || Character == null) return;
         End(RunOutcome.Punched);
-        controller.Enabled = false;
-        humanoid?.Die();
+        Controller.Enabled = false;
+        Humanoid?.Die();
         SoundManager.Instance.PlayHitSound();
         SoundManager.Instance.Vibrate(HapticType.MediumImpact);
-        character.StartRoutine(character.KnockedAway(arm.Transform.Position));
+        Character.StartRoutine(Character.KnockedAway(arm.Transform.Position));
     }
 
     public void OnFinished()
     {
         End(RunOutcome.Finished);
-        if (controller != null) controller.Enabled = false;
-        humanoid?.Dance();
+        if (Controller != null) Controller.Enabled = false;
+        Humanoid?.Dance();
         StartRoutine(ToWinScreen());
     }
 
@@ -153,8 +159,8 @@ public sealed class RunnerRun : Component
     private void End(RunOutcome outcome)
     {
         Outcome = outcome;
-        if (coinSpawner != null) coinSpawner.Enabled = false;
-        if (outcome != RunOutcome.Finished) cameraFollower?.StopFollowing();
+        if (CoinSpawner != null) CoinSpawner.Enabled = false;
+        if (outcome != RunOutcome.Finished) CameraFollower?.StopFollowing();
         var score = ScoreManager.Instance;
         if (outcome == RunOutcome.Finished)
         {
@@ -167,14 +173,13 @@ public sealed class RunnerRun : Component
             CoinsLost = score.GetCurrentCoin();
         }
         score.ResetCoins();
-        Ended?.Invoke(this);
+        EndedHandlers.Value?.Invoke(this);
     }
 
     /// <summary>Back to the stage list with a fresh scene.</summary>
-    public void Again() => Scenes.Load(RunnerStageScene.BuildIndex);
+    public void Again() => SceneList.Runner.Load();
 
     /// <summary>Back to the ball-and-cup game.</summary>
-    public void Home() => Scenes.Load(0);
+    public void Home() => SceneList.Game.Load();
 
-    static RunnerRun() => RunState.OnReset(() => Ended = null);
 }

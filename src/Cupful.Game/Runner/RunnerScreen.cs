@@ -6,11 +6,11 @@ namespace Cupful.Game;
 /// <summary>A screen of the runner stage: its own object is shown on entry and hidden on exit.</summary>
 public abstract class RunnerScreen : GameManager.GameState
 {
-    public string screenName = "";
+    public string ScreenName = "";
     /// <summary>The stage's conductor.</summary>
-    public RunnerRun? run;
+    public RunnerRun? Run;
 
-    public override string GetName() => screenName;
+    public override string GetName() => ScreenName;
 
     public override void Enter(GameManager.GameState? from)
     {
@@ -25,6 +25,14 @@ public abstract class RunnerScreen : GameManager.GameState
     }
 
     public override void Tick() { }
+
+    /// <summary>Esc on a run (its countdown, the road, its end): back to the stage list.</summary>
+    public override bool Back()
+    {
+        if (Run == null) return false;
+        Run.Again();
+        return true;
+    }
 
     protected virtual void Entered() { }
 

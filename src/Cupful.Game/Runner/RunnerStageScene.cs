@@ -10,23 +10,16 @@ using Velliq.Scripts.Variables;
 namespace Cupful.Game;
 
 /// <summary>
-/// Scene 1, the runner stage: the stage list, a three-two-one countdown, then the character runs its
+/// The runner stage (<see cref="SceneList.Runner"/>): the stage list, a three-two-one countdown, then the character runs its
 /// stage's curved road, collecting coins and clothes and dodging gaps and punchers, to the finish.
 /// </summary>
 public static class RunnerStageScene
 {
-    public const int BuildIndex = 1;
-
     /// <summary>Where the camera sits from the runner, and how far ahead the coins are laid.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 5.4f, -6.4f);
     public const float CameraPitch = 24f;
     public const float CoinsAhead = 34f;
     public static readonly Color RunnerColor = Color.FromHex("#ff5c93");
-
-    public static void Register() => Scenes.Register(BuildIndex, Build);
-
-    /// <summary>The home screen's "Run" button: over to the runner stage.</summary>
-    public static void Open() => Scenes.Load(BuildIndex);
 
     public static void Build()
     {
@@ -43,7 +36,7 @@ public static class RunnerStageScene
 
         var run = new SceneObject("Runner Stage").AddComponent<RunnerRun>();
         var courseRoot = new SceneObject("Course");
-        run.courseRoot = courseRoot;
+        run.CourseRoot = courseRoot;
 
         var character = BuildCharacter(run);
         var camera = BuildCamera(run, character, StageTheme.All[0]);
@@ -52,9 +45,9 @@ public static class RunnerStageScene
 
         var ui = RunnerUi.Build(run, camera);
         var stages = BuildStages(ui, camera);
-        run.stages = stages;
-        run.questPointer = ui.QuestPointer;
-        run.buildCourse = (stage, root) =>
+        run.Stages = stages;
+        run.QuestPointer = ui.QuestPointer;
+        run.BuildCourse = (stage, root) =>
         {
             var theme = StageTheme.Of(stage.Id);
             camera.Background = theme.SkyTop;
@@ -70,12 +63,11 @@ public static class RunnerStageScene
             ui.WireScore(ScoreManager.Instance);
             WireRegistry(run, stages, cells);
         };
-        var manager = new SceneObject("Game Manager").AddComponent<GameManager>(m =>
+        new SceneObject("Game Manager").AddComponent<GameManager>(m =>
         {
             m.states = [ui.StageList, ui.Hud, ui.Finish, ui.Lose];
             m.QuestPointer = ui.QuestPointer;
         });
-        _ = manager;
     }
 
     private static CharacterController BuildCharacter(RunnerRun run)
@@ -89,6 +81,7 @@ public static class RunnerStageScene
         // is turned round, as it is built facing the viewer.
         var tilt = RunnerCourse.Child(root, "Tilt", new Vector3(0f, -0.5f, 0f));
         var figure = FriendlyCharacter.Build("Runner Figure");
+        KeptOutfit.Dress(figure.GetComponent<PlayerClothManager>()!);
         figure.SetParent(tilt, worldPositionStays: false);
         figure.Transform.LocalRotation = Rotation.Euler(0f, 180f, 0f);
         RunnerFigure.AddShadow(tilt);
@@ -118,10 +111,10 @@ public static class RunnerStageScene
             c.wardrobe = figure.GetComponent<PlayerClothManager>();
         });
         AddTrail(root);
-        run.clothPattern = FriendlyCharacter.Build("Cloth Pattern", asTemplate: true).GetComponent<PlayerClothManager>();
-        run.controller = controller;
-        run.humanoid = humanoid;
-        run.character = runner;
+        run.ClothPattern = FriendlyCharacter.Build("Cloth Pattern", asTemplate: true).GetComponent<PlayerClothManager>();
+        run.Controller = controller;
+        run.Humanoid = humanoid;
+        run.Character = runner;
         return controller;
     }
 
@@ -162,7 +155,7 @@ public static class RunnerStageScene
             c.FarClip = 140f;
         });
         o.AddComponent<HorizontalCamera>(h => h.m_fieldOfView = 50f);
-        run.cameraFollower = o.AddComponent<Follower>(f =>
+        run.CameraFollower = o.AddComponent<Follower>(f =>
         {
             f.Target = character.SceneObject;
             f.Type = Follower.FollowType.World;
@@ -194,10 +187,10 @@ public static class RunnerStageScene
             s.Enabled = false;
         });
         spawnerObject.AddComponent<CoinLane>(l => { l.run = run; l.spawner = spawner; });
-        run.coinSpawner = spawner;
+        run.CoinSpawner = spawner;
         // From behind the camera to the lane's head at the smallest gap, and the icons of a few quick picks.
-        run.coinsAtOnce = (int)MathF.Ceiling((CoinsAhead - CameraOffset.Z + BehindCameraReturn.DefaultBehind) / spawner.MinimumGap.Z) + 1;
-        run.coinIconsAtOnce = 6;
+        run.CoinsAtOnce = (int)MathF.Ceiling((CoinsAhead - CameraOffset.Z + BehindCameraReturn.DefaultBehind) / spawner.MinimumGap.Z) + 1;
+        run.CoinIconsAtOnce = 6;
     }
 
     /// <summary>Moves the rig down the road with the runner, keeping its distance ahead; it does not sway, turn or drop.</summary>
@@ -293,18 +286,7 @@ public static class RunnerStageScene
             registry.Levels.Add(new LevelData { MinLevel = theme.MinLevel, MaxLevel = theme.MaxLevel, Stage = stages[i] });
         }
         registry.StageList = cells;
-        run.cells = cells;
-        int level = DataManager.Instance.Level;
-        StageData? current = null;
-        for (int i = 0; i < stages.Count; i++)
-        {
-            bool open = level >= StageTheme.All[i].MinLevel;
-            if (stages[i].Id == chosen && open) current = stages[i];
-        }
-        // Nothing chosen yet (or no longer open): the newest stage the saved level opens.
-        if (current == null)
-            for (int i = 0; i < stages.Count; i++)
-                if (level >= StageTheme.All[i].MinLevel) current = stages[i];
-        registry.CurrentStage = current ?? stages[0];
+        run.Cells = cells;
+        registry.CurrentStage = registry.StageFor(DataManager.Instance.Level, chosen);
     }
 }

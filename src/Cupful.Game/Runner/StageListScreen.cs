@@ -6,24 +6,33 @@ namespace Cupful.Game;
 /// <summary>The runner's first screen: the stage cells, the coin balance, and the buttons to run or go home.</summary>
 public sealed class StageListScreen : RunnerScreen
 {
-    public SceneObject? panel;
-    public TextLabel? balanceText;
-    public Button? playButton;
+    public SceneObject? Panel;
+    public TextLabel? BalanceText;
+    public Button? PlayButton;
 
     protected override void Entered()
     {
         manager?.StopGame();
-        if (balanceText != null) balanceText.Text = DataManager.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        panel?.SetActive(true);
-        if (playButton != null) playButton.Interactable = run?.Stage != null;
+        if (BalanceText != null) BalanceText.Text = DataManager.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Panel?.SetActive(true);
+        if (PlayButton != null) PlayButton.Interactable = Run?.Stage != null;
+    }
+
+    /// <summary>Esc on the stage list: home; during the countdown that follows the play button, back to the list.</summary>
+    public override bool Back()
+    {
+        if (Run == null) return false;
+        if (Run.Started) Run.Again();
+        else Run.Home();
+        return true;
     }
 
     /// <summary>The play button: the list goes, the course is laid out and the countdown runs.</summary>
     public void PlayPressed()
     {
-        if (run == null || run.Stage == null || run.Started) return;
+        if (Run == null || Run.Stage == null || Run.Started) return;
         SoundManager.Instance.PlayClickSound();
-        panel?.SetActive(false);
-        run.Play();
+        Panel?.SetActive(false);
+        Run.Play();
     }
 }

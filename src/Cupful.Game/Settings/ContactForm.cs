@@ -1,15 +1,17 @@
 using System.Collections;
+using Cupful.Game;
 using Cupful.Platform;
 
 /// <summary>
 /// The support form: an e-mail address, a subject and a message. Sending checks the message, allows
-/// one accepted message every ten minutes, then shows a waiting face on the send button. The form
-/// delivers nothing itself.
+/// one accepted message every ten minutes, keeps the accepted message as a file in the data folder, then
+/// shows a waiting face on the send button. The form delivers nothing over the network itself.
 /// </summary>
 public sealed class ContactForm : Component
 {
     public const string MessageRequiredText = "\"Message\" field is required";
     public const string WaitText = "Please wait for 10 minutes to send another message";
+    public const string NotSavedText = "Your message could not be saved on this device. It is still in the form: please try again later.";
     public const int MinimumMessageLength = 10;
     public const double MinutesBetweenMessages = 10.0;
 
@@ -27,9 +29,11 @@ public sealed class ContactForm : Component
     /// The last accepted submission, local time. Kept for the run rather than by this copy of the form,
     /// so that reloading the scene for the next level does not lift the limit; a new run starts free.
     /// </summary>
-    internal static DateTime _lastSubmit = DateTime.MinValue;
+    private static readonly RunLocal<DateTime> LastSubmit = new(() => DateTime.MinValue);
 
-    static ContactForm() => RunState.OnReset(() => _lastSubmit = DateTime.MinValue);
+
+    /// <summary>The file the last accepted message of this form was saved to.</summary>
+    [NonSerialized] public string? SavedPath;
 
     public string Email => _email?.Text ?? "";
     public string Subject => _subject?.Text ?? "";
@@ -48,12 +52,23 @@ public sealed class ContactForm : Component
         }
         // A clock set back makes the time passed negative: refused until it is ten minutes past the last submission again.
         var now = Clock.Now;
-        if ((now - _lastSubmit).TotalMinutes < MinutesBetweenMessages)
+        if ((now - LastSubmit.Value).TotalMinutes < MinutesBetweenMessages)
         {
             ShowError(WaitText);
             return;
         }
-        _lastSubmit = now;
+        // Kept before anything else happens: a message that cannot be saved is not accepted, and stays in the form.
+        try
+        {
+            SavedPath = ContactMessages.Save(Email, Subject, Message, now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Contact: the message could not be saved: {e.Message}");
+            ShowError(NotSavedText);
+            return;
+        }
+        LastSubmit.Value = now;
         if (_button != null)
         {
             _button.Interactable = false;

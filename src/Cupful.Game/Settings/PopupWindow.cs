@@ -4,7 +4,7 @@ using Cupful.Platform;
 /// <summary>
 /// A popup of the home screen: its first child is the dimmed backdrop, its second the card. It opens
 /// with the card growing in and closes shrinking away, in real time, so it works while the game's
-/// time stands still.
+/// time stands still. Esc closes the popup opened last (<see cref="BackKey"/>).
 /// </summary>
 public sealed class PopupWindow : Component
 {
@@ -15,7 +15,31 @@ public sealed class PopupWindow : Component
     [NonSerialized] private double _startedAt;
     [NonSerialized] private bool _closing, _moving;
 
+    /// <summary>Popups shown now (opening, open or closing): the game holds still over them.</summary>
+    public static int ActiveCount => Active.Value;
+
+    private static readonly RunLocal<int> Active = new(() => 0);
+
     public bool IsOpen => SceneObject.ActiveSelf && !_closing;
+
+    protected override void OnActivate()
+    {
+        Active.Value++;
+        BackKey.Add(this, BackKey.PopupLayer, Back);
+    }
+
+    protected override void OnDeactivate()
+    {
+        Active.Value--;
+        BackKey.Remove(this);
+    }
+
+    private bool Back()
+    {
+        if (!IsOpen) return false;
+        Close();
+        return true;
+    }
 
     private Image? Backdrop => SceneObject.ChildCount > 0 ? SceneObject.GetChild(0).GetComponent<Image>() : null;
     private Transform? Card => SceneObject.ChildCount > 1 ? SceneObject.GetChild(1).Transform : null;

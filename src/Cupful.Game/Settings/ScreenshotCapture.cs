@@ -15,6 +15,8 @@ public sealed class ScreenshotCapture : Component
     /// <summary>If set, its children name the pictures in child order.</summary>
     internal SceneObject? _container;
     internal int _photoCounter;
+    /// <summary>Says "Picture saved" once the picture is written.</summary>
+    public Cupful.Game.PictureToast? Toast;
 
     protected override void OnFrame()
     {
@@ -36,7 +38,9 @@ public sealed class ScreenshotCapture : Component
             fileName = _container.GetChild(_photoCounter).Name + ".png";
             _photoCounter++;
         }
-        ScreenCapture.CaptureScreenshot(Path.Combine(_folderPath, fileName), normal ? 1 : 2);
+        var path = Path.Combine(_folderPath, fileName);
+        ScreenCapture.CaptureScreenshot(path, normal ? 1 : 2);
         Log.Info(_folderPath + fileName);
+        Toast?.Asked(path);
     }
 }

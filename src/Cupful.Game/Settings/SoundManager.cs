@@ -50,6 +50,7 @@ public sealed partial class SoundManager : PersistentSingleton<SoundManager>
         SetSoundOn(!IsSoundOff());
         SetHapticsOn(!IsHapticsOff());
         SetNotificationsOn(!IsNotificationsOff());
+        ApplyVolumes();
     }
 
     // ----- preferences -----

@@ -6,8 +6,8 @@ namespace Cupful.Game;
 /// <summary>
 /// The login calendar: its own canvas with the <see cref="DailyManager"/>, which survives reloads with
 /// its popup (backdrop, then the panel: title, seven day frames, a note and an OK button, then a burst
-/// of confetti over them). Day frames: the gift (coming), the bright gift in a gold frame with a glow
-/// (today), a green stamp (past).
+/// of confetti over them). Day frames: the cloth that day unlocks with its name, and a gift in the
+/// corner (coming), the bright gift in a gold frame with a glow (today), a green stamp over the cloth (past).
 /// </summary>
 public static class DailyBuilder
 {
@@ -23,10 +23,10 @@ public static class DailyBuilder
         UiParts.Panel(panel.SceneObject, Color.FromHex("#fffaf2"), 70f, shadow: 16f);
 
         var ribbon = UiParts.Rect(panel.SceneObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(760, 150), new Vector2(0, 40));
-        UiParts.Panel(ribbon.SceneObject, ScreensBuilder.Accent, 75f, shadow: 10f);
+        UiParts.Panel(ribbon.SceneObject, Palette.Accent, 75f, shadow: 10f);
         UiParts.Label(UiParts.Fill(ribbon.SceneObject, "Title", 8).SceneObject, "DAILY REWARDS", 76f, Color.White).WordWrap = false;
         var note = UiParts.Rect(panel.SceneObject, "Note", new Vector2(0.5f, 1f), new Vector2(860, 100), new Vector2(0, -150));
-        UiParts.Label(note.SceneObject, "Play every day to unlock new clothes!", 44f, UiParts.Ink, bold: false);
+        UiParts.Label(note.SceneObject, "Start the game on a new day to unlock what it shows!", 44f, Palette.Ink, bold: false);
 
         var frames = new List<DailyList>();
         for (int i = 0; i < 7; i++)
@@ -38,11 +38,8 @@ public static class DailyBuilder
             frames.Add(Day(panel.SceneObject, i + 1, new Vector2(x, y)));
         }
 
-        var ok = UiParts.Rect(panel.SceneObject, "OK", new Vector2(0.5f, 0f), new Vector2(420, 140), new Vector2(0, 70));
-        var okFace = UiParts.Panel(ok.SceneObject, ScreensBuilder.Good, 70f, shadow: 10f, blocksTaps: true);
-        UiParts.Label(UiParts.Fill(ok.SceneObject, "Text", 8).SceneObject, "GREAT!", 72f, Color.White).WordWrap = false;
-        var okButton = ok.SceneObject.AddComponent<Button>(b => b.TargetGraphic = okFace);
-        okButton.OnClick.AddListener(ScreensBuilder.Click);
+        var okButton = PillButton.Build(panel.SceneObject, "OK", "GREAT!", PillStyle.Card(Palette.Good, 72f) with { Shadow = 10f, LabelName = "Text", WordWrap = false },
+            new Vector2(0.5f, 0f), new Vector2(420, 140), new Vector2(0, 70));
         okButton.OnClick.AddListener(() => Velliq.Scripts.Managers.GameManager.Instance?.HidePopup(popup));
 
         // Inside the popup, above its panel: the burst never rains on the screens after the popup has closed.
@@ -70,6 +67,14 @@ public static class DailyBuilder
         });
     }
 
+    /// <summary>The cloth that login day <paramref name="day"/> unlocks, if any.</summary>
+    private static ClothDefinition? DayReward(int day)
+    {
+        foreach (var d in ClothCatalog.All)
+            if (d.DayReward == day) return d;
+        return null;
+    }
+
     private static DailyList Day(SceneObject panel, int day, Vector2 at)
     {
         var slot = UiParts.Rect(panel, "Day " + day, new Vector2(0.5f, 1f), new Vector2(200, 270), at);
@@ -78,11 +83,21 @@ public static class DailyBuilder
         glow.SceneObject.AddComponent<Breathe>(b => { b.Scale = 1.05f; b.Seconds = 0.7f; });
         var frame = UiParts.Fill(slot.SceneObject, "Frame").SceneObject.AddComponent<Image>(i => i.Sprite = WardrobeArt.DayFrame);
         var label = UiParts.Rect(slot.SceneObject, "Label", new Vector2(0.5f, 1f), new Vector2(190, 60), new Vector2(0, -14));
-        var text = UiParts.Label(label.SceneObject, "Day " + day, 40f, UiParts.Ink);
+        var text = UiParts.Label(label.SceneObject, "Day " + day, 40f, Palette.Ink);
         text.Shadow = false;
-        var picture = UiParts.Rect(slot.SceneObject, "Gift", new Vector2(0.5f, 0f), new Vector2(150, 150), new Vector2(0, 34));
+        if (DayReward(day) is { } reward)
+        {
+            var item = UiParts.Rect(slot.SceneObject, "Reward", new Vector2(0.5f, 0f), new Vector2(136, 136), new Vector2(0, 62));
+            item.SceneObject.AddComponent<Image>(i => { i.Sprite = Resources.LoadSprite("Icons/" + reward.Id); i.RaycastTarget = false; });
+            var name = UiParts.Rect(slot.SceneObject, "Reward Name", new Vector2(0.5f, 0f), new Vector2(190, 44), new Vector2(0, 18));
+            var nameText = UiParts.Label(name.SceneObject, LockedItemCard.NameOf(reward.Id), 30f, Palette.Ink, bold: false);
+            nameText.Shadow = false;
+            nameText.WordWrap = false;
+        }
+        // The gift of the day, small in the corner: the cloth is what the day brings.
+        var picture = UiParts.Rect(slot.SceneObject, "Gift", new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(18, 18));
         var dayImage = picture.SceneObject.AddComponent<Image>(i => i.Sprite = WardrobeArt.Day);
-        var stamp = UiParts.Rect(slot.SceneObject, "Stamp", new Vector2(0.5f, 0f), new Vector2(160, 160), new Vector2(0, 30));
+        var stamp = UiParts.Rect(slot.SceneObject, "Stamp", new Vector2(0.5f, 0f), new Vector2(160, 160), new Vector2(0, 50));
         var stampImage = stamp.SceneObject.AddComponent<Image>(i => i.Sprite = WardrobeArt.Stamp);
         stamp.Transform.LocalRotation = Rotation.Euler(0, 0, -14f);
         stamp.SceneObject.SetActive(false);

@@ -38,10 +38,9 @@ public class DailyManager : PersistentSingleton<DailyManager>
         data.LoadData();
         var now = Clock.CalendarUtcNow;
         var last = ReadLogin(data.LastLogin);
-        bool clockBehind = last != null && now.Date < last.Value.Date;
-        if (clockBehind)
-            Log.Warning($"DailyManager: the clock ({now.ToString(LoginFormat, CultureInfo.InvariantCulture)}) is before the last login ({data.LastLogin}); no new day is counted.");
-        else if (last == null || now.Date > last.Value.Date)
+        if (last != null && now.Date < last.Value.Date)
+            Log.Warning($"DailyManager: the clock ({now.ToString(LoginFormat, CultureInfo.InvariantCulture)}) is before the last login ({data.LastLogin}); the date differs, so it counts as a new day.");
+        if (last == null || now.Date != last.Value.Date)
         {
             data.DayCount = Saturating.Add(data.DayCount, 1);
             if (data.DayCount <= 7)
@@ -50,8 +49,7 @@ public class DailyManager : PersistentSingleton<DailyManager>
                 if (showPopup && _dailyPopup != null) GameManager.Instance?.ShowPopup(_dailyPopup);
             }
         }
-        // A clock set back keeps the later login, so that date is not counted again when the clock is right.
-        if (!clockBehind) data.LastLogin = now.ToString(LoginFormat, CultureInfo.InvariantCulture);
+        data.LastLogin = now.ToString(LoginFormat, CultureInfo.InvariantCulture);
         data.SaveData();
         SetFrames();
         ShopManager.Instance.CheckCloths();

@@ -42,7 +42,7 @@ public static class ShopBuilder
         UiParts.Panel(UiParts.Fill(page, "Backdrop").SceneObject, Backdrop, 0f, blocksTaps: true);
 
         var title = UiParts.Rect(page, "Title", new Vector2(0.5f, 1f), new Vector2(600, 130), new Vector2(0, -40));
-        UiParts.Label(title.SceneObject, "SHOP", 96f, UiParts.Ink);
+        UiParts.Label(title.SceneObject, "SHOP", 96f, Palette.Ink);
         var screen = managerObject.AddComponent<ShopScreen>(s => { s.Page = page; s.FirstTab = (int)BodyPart.Hat; });
         CloseButton(page, screen);
 
@@ -57,6 +57,8 @@ public static class ShopBuilder
             v.ViewRotation = Rotation.Euler(8f, 0f, 0f);
             v.Padding = 0.02f;
             v.RaycastTarget = false;
+            // Framed for the tallest outfit, not for the clothes worn at the first picture: a hat put on later stays whole.
+            v.FittedBounds = OutfitFrame.Around(PreviewAt);
         });
 
         var shop = managerObject.AddComponent<ShopManager>(s =>
@@ -75,7 +77,7 @@ public static class ShopBuilder
         float width = 1040f / (Tabs.Length + 1);
         var newButton = TabButton(row.SceneObject, "NEW", 0, width, () => shop.TabClick(-1));
         var badge = UiParts.Rect(newButton.SceneObject, "Count", new Vector2(1f, 1f), new Vector2(50, 50), new Vector2(10, 18));
-        var badgeDisc = UiParts.Panel(badge.SceneObject, ScreensBuilder.Accent, 0f);
+        var badgeDisc = UiParts.Panel(badge.SceneObject, Palette.Accent, 0f);
         badgeDisc.Shape = ImageShape.Circle;
         var newCount = UiParts.Label(badge.SceneObject, "0", 34f, Color.White);
         newCount.Shadow = false;
@@ -110,6 +112,8 @@ public static class ShopBuilder
                 FrameSprite = WardrobeArt.TabFrame,
             });
         }
+        ShopCoinsBuilder.Balance(page);
+        shop.LockedCard = ShopCoinsBuilder.LockedCard(page);
         page.SetActive(false);
         shop.TabClick((int)BodyPart.Hat);
         return screen;
@@ -123,6 +127,7 @@ public static class ShopBuilder
         figure.Transform.LocalRotation = Rotation.Euler(0, wave ? 18f : 0f, 0);
         FriendlyCharacter.SetLayer(figure, GameLayers.Preview);
         if (wave) figure.AddComponent<FigureMood>();
+        KeptOutfit.Dress(figure.GetComponent<PlayerClothManager>()!);
         return figure;
     }
 
@@ -138,7 +143,8 @@ public static class ShopBuilder
                 if (c.Id == d.Id) { cloth = c; break; }
             items.Add(new ShopManager.ShopItem
             {
-                Cloth = cloth, Icon = Resources.LoadSprite("Icons/" + d.Id), MinLevel = d.MinLevel, DayReward = d.DayReward, Order = order,
+                Cloth = cloth, Icon = Resources.LoadSprite("Icons/" + d.Id), MinLevel = d.MinLevel, DayReward = d.DayReward,
+                Price = ClothPrices.Of(d.MinLevel, d.DayReward), Order = order,
             });
             order += 10;
         }
@@ -151,11 +157,11 @@ public static class ShopBuilder
         UiParts.Panel(page, Color.White.WithAlpha(0.7f), 48f, shadow: 8f);
         var title = UiParts.Rect(page, "Heading", new Vector2(0f, 1f), new Vector2(600, 80), new Vector2(30, -14));
         title.Pivot = new Vector2(0f, 1f);
-        var titleText = UiParts.Label(title.SceneObject, heading, 52f, UiParts.Ink);
+        var titleText = UiParts.Label(title.SceneObject, heading, 52f, Palette.Ink);
         titleText.Alignment = TextAlignment.Left;
         var count = UiParts.Rect(page, "Counter", new Vector2(1f, 1f), new Vector2(320, 80), new Vector2(-30, -14));
         count.Pivot = new Vector2(1f, 1f);
-        counter = UiParts.Label(count.SceneObject, "", 46f, UiParts.Ink);
+        counter = UiParts.Label(count.SceneObject, "", 46f, Palette.Ink);
         counter.Alignment = TextAlignment.Right;
         counter.Shadow = false;
 
@@ -176,12 +182,12 @@ public static class ShopBuilder
         var slot = UiParts.Rect(row, label + " Tab", new Vector2(0f, 0.5f), new Vector2(width - 10, 104), new Vector2(index * width + 5, 0));
         var face = UiParts.Panel(slot.SceneObject, TabColor, 30f, shadow: 6f, blocksTaps: true);
         var marker = UiParts.Rect(slot.SceneObject, "Focus", new Vector2(0.5f, 0f), new Vector2(width * 0.5f, 10), new Vector2(0, 8));
-        UiParts.Panel(marker.SceneObject, ScreensBuilder.Accent, 5f);
-        var text = UiParts.Label(UiParts.Fill(slot.SceneObject, "Label", 4).SceneObject, label, label.Length > 4 ? 30f : 34f, UiParts.Ink);
+        UiParts.Panel(marker.SceneObject, Palette.Accent, 5f);
+        var text = UiParts.Label(UiParts.Fill(slot.SceneObject, "Label", 4).SceneObject, label, label.Length > 4 ? 30f : 34f, Palette.Ink);
         text.WordWrap = false;
         text.Shadow = false;
         var button = slot.SceneObject.AddComponent<Button>(b => b.TargetGraphic = face);
-        button.OnClick.AddListener(ScreensBuilder.Click);
+        button.OnClick.AddListener(PillButton.Click);
         button.OnClick.AddListener(onClick);
         return button;
     }
@@ -192,9 +198,9 @@ public static class ShopBuilder
         close.Pivot = new Vector2(1f, 1f);
         var face = UiParts.Panel(close.SceneObject, Color.White, 0f, shadow: 8f, blocksTaps: true);
         face.Shape = ImageShape.Circle;
-        UiParts.Fill(close.SceneObject, "Icon", 30f).SceneObject.AddComponent<Image>(i => { i.Sprite = IconArt.Close; i.Color = UiParts.Ink; i.RaycastTarget = false; });
+        UiParts.Fill(close.SceneObject, "Icon", 30f).SceneObject.AddComponent<Image>(i => { i.Sprite = IconArt.Close; i.Color = Palette.Ink; i.RaycastTarget = false; });
         var button = close.SceneObject.AddComponent<Button>(b => b.TargetGraphic = face);
-        button.OnClick.AddListener(ScreensBuilder.Click);
+        button.OnClick.AddListener(PillButton.Click);
         button.OnClick.AddListener(screen.Close);
     }
 
@@ -218,11 +224,16 @@ public static class ShopBuilder
         var label = SceneObject.CreateTemplate("Condition");
         label.SetParent(cell, worldPositionStays: false);
         label.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(260, 60), new Vector2(0, 28));
-        var lockText = label.AddComponent<TextLabel>(l => { l.Text = "Lvl. 1"; l.FontSize = 44f; l.Color = UiParts.Ink; l.Bold = true; l.WordWrap = false; l.ShadowColor = Color.White; });
+        var lockText = label.AddComponent<TextLabel>(l => { l.Text = "Lvl. 1"; l.FontSize = 44f; l.Color = Palette.Ink; l.Bold = true; l.WordWrap = false; l.ShadowColor = Color.White; });
         var focus = Part("Focus", 0f, WardrobeArt.Focus);
         focus.GetComponent<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-14, -14));
         focus.SceneObject.SetActive(false);
+        var (priceTag, priceText) = ShopCoinsBuilder.PriceTag(cell);
         cell.AddComponent<Button>(b => { b.TargetGraphic = frame; b.PressedScale = 0.94f; });
-        return cell.AddComponent<ShopItemUI>(c => { c._image = image; c._frameImage = frame; c._focusImage = focus; c._lockImage = lockImage; c._lockText = lockText; });
+        return cell.AddComponent<ShopItemUI>(c =>
+        {
+            c._image = image; c._frameImage = frame; c._focusImage = focus; c._lockImage = lockImage; c._lockText = lockText;
+            c._priceTag = priceTag; c._priceText = priceText;
+        });
     }
 }

@@ -10,6 +10,9 @@ public class ShopItemUI : Component
     public TextLabel? _lockText;
     public Image? _lockImage;
     public Sprite? _frameSprite;
+    /// <summary>The price of a locked item that coins can buy (a coin and the number), shown only then.</summary>
+    public SceneObject? _priceTag;
+    public TextLabel? _priceText;
 
     public ShopManager.ShopItem? Item => _shopItem;
 
@@ -39,12 +42,20 @@ public class ShopItemUI : Component
                 ? "Day " + _shopItem.DayReward.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 : "Lvl. " + _shopItem.MinLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_frameImage != null) _frameImage.Sprite = unlocked ? _frameSprite : ShopManager.Instance.LockFrameSprite;
+        bool forSale = _shopItem.ForSale;
+        _priceTag?.SetActive(forSale);
+        if (forSale && _priceText != null) _priceText.Text = _shopItem.Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The tap: an unlocked item is chosen and marked; a locked one does nothing.</summary>
+    /// <summary>The tap: an unlocked item is chosen and marked; a locked one says how it unlocks and what it costs, and stays as it is.</summary>
     public void SetSelected()
     {
-        if (_shopItem == null || !_shopItem.Unlocked) return;
+        if (_shopItem == null) return;
+        if (!_shopItem.Unlocked)
+        {
+            ShopManager.Instance.LockedCard?.Show(_shopItem);
+            return;
+        }
         ShopManager.Instance.SetItemSelected(_shopItem);
         _focusImage?.SceneObject.SetActive(true);
     }

@@ -1,11 +1,12 @@
 using Cupful.Platform;
+using Cupful.Game;
 using Velliq.Scripts.Managers;
 using Velliq.Scripts.Tools;
 
 /// <summary>
-/// The clothes shop: one tab per wear slot and a NEW tab. Items are unlocked by progress alone (level
-/// reached, login days), never bought; every unlocked item is registered with the cloth registry, and
-/// choosing one dresses the preview character and the playable one. The NEW tab lists, once per level,
+/// The clothes shop: one tab per wear slot and a NEW tab. Items are unlocked by progress (level reached,
+/// login days) or bought early with coins; every unlocked item is registered with the cloth registry, and
+/// choosing one dresses the preview character and the playable one, and is kept for the next start. The NEW tab lists, once per level,
 /// what the level just finished unlocked.
 /// </summary>
 public class ShopManager : PersistentSingleton<ShopManager>
@@ -24,15 +25,23 @@ public class ShopManager : PersistentSingleton<ShopManager>
 
         public string Id => Cloth?.Id ?? "";
 
+        /// <summary>Open to wear: unlocked by progress, or bought early with coins.</summary>
+        public bool Unlocked => IsUnlocked(Id, MinLevel, DayReward);
+
         /// <summary>Unlocked once the level is above <see cref="MinLevel"/> and, for a day reward, the day count has reached it.</summary>
-        public bool Unlocked
+        public bool UnlockedByProgress => UnlocksByProgress(MinLevel, DayReward);
+
+        /// <summary>Coins can buy the item now: it is still locked and has a price.</summary>
+        public bool ForSale => Price > 0 && !Unlocked && Cloth != null;
+
+        /// <summary>The unlock rule of every item: the progress rule, or a purchase with coins.</summary>
+        public static bool IsUnlocked(string id, int minLevel, int dayReward) => UnlocksByProgress(minLevel, dayReward) || ClothPurchases.IsBought(id);
+
+        public static bool UnlocksByProgress(int minLevel, int dayReward)
         {
-            get
-            {
-                var data = DataManager.Instance;
-                data.LoadData();
-                return MinLevel < data.Level && (DayReward == 0 || DayReward <= data.DayCount);
-            }
+            var data = DataManager.Instance;
+            data.LoadData();
+            return minLevel < data.Level && (dayReward == 0 || dayReward <= data.DayCount);
         }
     }
 
@@ -63,6 +72,8 @@ public class ShopManager : PersistentSingleton<ShopManager>
     public Sprite? NewFrameSprite;
     public SceneObject? NewTabContent;
     public TextLabel? NewTabText;
+    /// <summary>Says how a tapped locked item unlocks and sells it for coins.</summary>
+    public LockedItemCard? LockedCard;
 
     /// <summary>Builds missing item lists and cells, registers unlocked items, redraws every cell and counter.</summary>
     public void CheckCloths()
@@ -166,7 +177,7 @@ public class ShopManager : PersistentSingleton<ShopManager>
         }
     }
 
-    /// <summary>Dresses the playable character (when set) and the preview character with the item.</summary>
+    /// <summary>Dresses the playable character (when set) and the preview character with the item, and keeps the outfit.</summary>
     public void SetItemSelected(ShopItem shopItem)
     {
         var c = shopItem.Cloth;
@@ -175,6 +186,7 @@ public class ShopManager : PersistentSingleton<ShopManager>
             if (c.BodyPart == slot || (c.RemoveBodyParts?.Contains(slot) ?? false)) SetItemsUnSelected(slot);
         PlayerClothManager?.WearCloth(c, true);
         ShopPlayerClothManager?.WearCloth(c, true);
+        if (ShopPlayerClothManager != null) KeptOutfit.Keep(ShopPlayerClothManager);
     }
 
     /// <summary>The slot is being emptied or refilled: the focus markers of its cells go.</summary>

@@ -19,19 +19,28 @@ public sealed class ShopScreen : Component
     {
         if (Page == null) return;
         Page.SetActive(true);
+        BackKey.Add(this, BackKey.OverlayLayer, Back); // Esc closes the shop, after any popup over it
         var shop = ShopManager.Instance;
         shop.CheckCloths();
         if (!shop.CheckRewards() && !_focusedOnce) shop.TabClick(FirstTab);
         _focusedOnce = true;
     }
 
-    public void Close() => Page?.SetActive(false);
+    public void Close()
+    {
+        Page?.SetActive(false);
+        BackKey.Remove(this);
+    }
+
+    private bool Back()
+    {
+        if (!IsOpen) return false;
+        Close();
+        return true;
+    }
 
     /// <summary>Opens the shop of the run: the screen on the surviving <see cref="ShopManager"/>'s canvas.</summary>
     public static void OpenTheShop() => ShopManager.Instance.GetComponent<ShopScreen>()?.Open();
 
-    protected override void OnFrame()
-    {
-        if (IsOpen && Input.GetKeyDown("escape")) Close();
-    }
+    protected override void OnDestroyed() => BackKey.Remove(this);
 }

@@ -7,9 +7,9 @@ namespace Cupful.Platform;
 /// </summary>
 public static class ActiveComponents<T> where T : Component
 {
-    private static readonly List<T> Active = new();
+    private static readonly RunLocal<List<T>> Registry = new(() => new List<T>());
 
-    static ActiveComponents() => RunState.OnReset(Clear);
+    private static List<T> Active => Registry.Value;
 
     public static int Count => Active.Count;
 
@@ -17,26 +17,26 @@ public static class ActiveComponents<T> where T : Component
 
     internal static void Add(T c)
     {
-        if (c.RegistrySlot >= 0) return;
-        c.RegistrySlot = Active.Count;
-        Active.Add(c);
+        var active = Active;
+        if (IsListed(active, c)) return;
+        c.RegistrySlot = active.Count;
+        active.Add(c);
     }
 
     internal static void Remove(T c)
     {
+        var active = Active;
+        if (!IsListed(active, c)) return;
         int slot = c.RegistrySlot;
-        if (slot < 0) return;
-        int last = Active.Count - 1;
-        var moved = Active[last];
-        Active[slot] = moved;
+        int last = active.Count - 1;
+        var moved = active[last];
+        active[slot] = moved;
         moved.RegistrySlot = slot;
-        Active.RemoveAt(last);
+        active.RemoveAt(last);
         c.RegistrySlot = -1;
     }
 
-    private static void Clear()
-    {
-        foreach (var c in Active) c.RegistrySlot = -1;
-        Active.Clear();
-    }
+    /// <summary>A slot counts only in this run's list (a component of an ended run may still hold one).</summary>
+    private static bool IsListed(List<T> active, T c) =>
+        (uint)c.RegistrySlot < (uint)active.Count && ReferenceEquals(active[c.RegistrySlot], c);
 }

@@ -15,7 +15,7 @@ internal sealed class DispatchList(Func<Component, int> getSlot, Action<Componen
 
     public void Add(Component c)
     {
-        if (getSlot(c) >= 0) return;
+        if (IsListed(c)) return;
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         _items[_count] = c;
         setSlot(c, _count++);
@@ -23,11 +23,18 @@ internal sealed class DispatchList(Func<Component, int> getSlot, Action<Componen
 
     public void Remove(Component c)
     {
+        if (!IsListed(c)) return;
         int slot = getSlot(c);
-        if (slot < 0) return;
         _items[slot] = null;
         setSlot(c, -1);
         _holes = true;
+    }
+
+    /// <summary>A slot counts only in this list (a component of an ended run may still hold one).</summary>
+    private bool IsListed(Component c)
+    {
+        int slot = getSlot(c);
+        return (uint)slot < (uint)_count && ReferenceEquals(_items[slot], c);
     }
 
     public void Compact()

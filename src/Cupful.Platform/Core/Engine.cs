@@ -9,18 +9,20 @@ namespace Cupful.Platform;
 /// </summary>
 public static class Engine
 {
-    private static readonly List<SceneObject> Roots = new();
-    private static readonly List<SceneObject> DestroyQueue = new();
-    private static readonly List<Component> ComponentDestroyQueue = new();
-    private static readonly List<Component> StartQueue = new();
-    private static readonly DispatchList Framers = new(c => c.FrameSlot, (c, s) => c.FrameSlot = s);
-    private static readonly DispatchList LateFramers = new(c => c.LateFrameSlot, (c, s) => c.LateFrameSlot = s);
-    private static readonly DispatchList PhysicsSteppers = new(c => c.PhysicsSlot, (c, s) => c.PhysicsSlot = s);
-    private static int _deferLifecycle;
-    private static double _physicsAccumulator;
+    /// <summary>All the engine keeps for this run; <see cref="Reset"/> replaces it.</summary>
+    private static EngineRun _run = new();
+
+    internal static EngineRun Run => _run;
+
+    /// <summary>The loaded scene's settings (bend, time scale, gravity, focus); a scene load replaces them.</summary>
+    internal static SceneState Scene => _run.Scene;
 
     /// <summary>Called in step 7 of a frame by the host that draws.</summary>
-    public static Action? Draw;
+    public static Action? Draw
+    {
+        get => _run.Draw;
+        set => _run.Draw = value;
+    }
 
     /// <summary>True while a frame is being run.</summary>
     public static bool IsRunning { get; private set; }
@@ -28,25 +30,19 @@ public static class Engine
     /// <summary>True between boot and the end of the run: components created now are "in the game".</summary>
     public static bool IsPlaying { get; private set; }
 
-    public static IReadOnlyList<SceneObject> RootObjects => Roots;
+    public static IReadOnlyList<SceneObject> RootObjects => _run.Roots;
 
     /// <summary>Components listed for a per-frame moment (every frame, after every frame, every physics step).</summary>
-    internal static int FrameListenerCount => Framers.Count + LateFramers.Count + PhysicsSteppers.Count;
+    internal static int FrameListenerCount => _run.Framers.Count + _run.LateFramers.Count + _run.PhysicsSteppers.Count;
 
     /// <summary>Forgets everything of the previous run: scene, time, input, logs, class-wide state.</summary>
     public static void Reset()
     {
         IsPlaying = false;
-        Roots.Clear();
-        DestroyQueue.Clear();
-        ComponentDestroyQueue.Clear();
-        StartQueue.Clear();
-        Framers.Clear();
-        LateFramers.Clear();
-        PhysicsSteppers.Clear();
-        _deferLifecycle = 0;
-        _physicsAccumulator = 0;
-        Draw = null;
+        var ended = _run;
+        _run = new EngineRun();
+        ended.End();
+        Audio.Backend.Reset(); // the device outlives runs; the ended run's sounds stop
         Routines.Reset();
         DelayedCalls.Reset();
         Time.Reset();
@@ -58,8 +54,14 @@ public static class Engine
         Screen.Reset();
         Physics.Reset();
         Tweens.Reset();
-        RunState.ResetAll();
         IsPlaying = true;
+    }
+
+    /// <summary>A scene load: the old scene is gone; the new one starts from the engine's defaults.</summary>
+    internal static void BeginScene()
+    {
+        _run.Scene = new SceneState();
+        Physics.SceneBegins();
     }
 
     // ----- the frame -----
@@ -68,23 +70,24 @@ public static class Engine
     public static void Frame(float unscaledDelta)
     {
         IsRunning = true;
+        var run = _run;
         Time.BeginFrame(unscaledDelta);
 
         // 1. Input was given to Input by the host before this call.
         // 2. Physics in fixed steps of scaled time.
-        _physicsAccumulator += Time.DeltaTime;
+        run.PhysicsAccumulator += Time.DeltaTime;
         int steps = 0;
-        while (_physicsAccumulator >= Time.FixedDeltaTime - 1e-7 && steps < Time.MaxStepsPerFrame)
+        while (run.PhysicsAccumulator >= Time.FixedDeltaTime - 1e-7 && steps < Time.MaxStepsPerFrame)
         {
-            _physicsAccumulator -= Time.FixedDeltaTime;
+            run.PhysicsAccumulator -= Time.FixedDeltaTime;
             steps++;
             Time.InPhysicsStep = true;
-            for (int i = 0, n = PhysicsSteppers.Count; i < n; i++) PhysicsSteppers[i]?.OnPhysicsStep();
-            PhysicsSteppers.Compact();
+            for (int i = 0, n = run.PhysicsSteppers.Count; i < n; i++) run.PhysicsSteppers[i]?.OnPhysicsStep();
+            run.PhysicsSteppers.Compact();
             Physics.Step(Time.FixedDeltaTime);
             Time.InPhysicsStep = false;
         }
-        if (steps == Time.MaxStepsPerFrame) _physicsAccumulator = 0;
+        if (steps == Time.MaxStepsPerFrame) run.PhysicsAccumulator = 0;
 
         // 3. Taps.
         if (Input.PointerDown && !UiInput.HandlePointerDown()) TapWorld(Input.PointerPosition);
@@ -93,8 +96,8 @@ public static class Engine
 
         // 4. Start, then frame.
         RunStarts();
-        for (int i = 0, n = Framers.Count; i < n; i++) Framers[i]?.OnFrame();
-        Framers.Compact();
+        for (int i = 0, n = run.Framers.Count; i < n; i++) run.Framers[i]?.OnFrame();
+        run.Framers.Compact();
 
         // 5. Routines, delayed calls, tweens.
         Routines.Resume(endOfFrame: false);
@@ -102,8 +105,8 @@ public static class Engine
         Tweens.Update();
 
         // 6. After-frame.
-        for (int i = 0, n = LateFramers.Count; i < n; i++) LateFramers[i]?.OnLateFrame();
-        LateFramers.Compact();
+        for (int i = 0, n = run.LateFramers.Count; i < n; i++) run.LateFramers[i]?.OnLateFrame();
+        run.LateFramers.Compact();
 
         // 7. Draw.
         Draw?.Invoke();
@@ -118,14 +121,14 @@ public static class Engine
 
     private static void RunStarts()
     {
-        for (int i = 0; i < StartQueue.Count; i++)
+        for (int i = 0; i < _run.StartQueue.Count; i++)
         {
-            var c = StartQueue[i];
+            var c = _run.StartQueue[i];
             if (c.Started || !c.Activated) continue;
             c.Started = true;
             c.OnStart();
         }
-        StartQueue.Clear();
+        _run.StartQueue.Clear();
     }
 
     /// <summary>Casts a ray from the main camera through a screen point; the first collider hit is tapped.</summary>
@@ -145,24 +148,24 @@ public static class Engine
 
     internal static void AddRoot(SceneObject obj)
     {
-        Roots.Add(obj);
+        _run.Roots.Add(obj);
         obj.InScene = true;
     }
 
-    internal static void RemoveRoot(SceneObject obj) => Roots.Remove(obj);
+    internal static void RemoveRoot(SceneObject obj) => _run.Roots.Remove(obj);
 
-    internal static int RootIndexOf(SceneObject obj) => Roots.IndexOf(obj);
+    internal static int RootIndexOf(SceneObject obj) => _run.Roots.IndexOf(obj);
 
     /// <summary>Runs <paramref name="build"/> with lifecycle moments held back until the whole tree exists.</summary>
     public static void Build(Action build)
     {
-        _deferLifecycle++;
+        _run.DeferLifecycle++;
         try { build(); }
         finally
         {
-            _deferLifecycle--;
-            if (_deferLifecycle == 0)
-                for (int i = 0; i < Roots.Count; i++) RefreshActivation(Roots[i]);
+            _run.DeferLifecycle--;
+            if (_run.DeferLifecycle == 0)
+                for (int i = 0; i < _run.Roots.Count; i++) RefreshActivation(_run.Roots[i]);
         }
     }
 
@@ -170,7 +173,7 @@ public static class Engine
 
     internal static void ComponentAdded(Component c)
     {
-        if (_deferLifecycle > 0 || !c.SceneObject.ActiveInHierarchy) return;
+        if (_run.DeferLifecycle > 0 || !c.SceneObject.ActiveInHierarchy) return;
         Create(c);
         RefreshComponent(c);
     }
@@ -185,7 +188,7 @@ public static class Engine
     /// <summary>Brings an object tree's "active in the scene" up to date and runs the moments that follow.</summary>
     internal static void RefreshActivation(SceneObject obj)
     {
-        if (_deferLifecycle > 0) return;
+        if (_run.DeferLifecycle > 0) return;
         bool active = obj.ActiveSelf && obj.InScene && !obj.IsDestroyed && (obj.Parent?.ActiveInHierarchy ?? true);
         if (active == obj.ActiveInHierarchy && !active) return;
         bool changed = active != obj.ActiveInHierarchy;
@@ -223,17 +226,17 @@ public static class Engine
         {
             if (c.OverriddenMoments == Overrides.Moments.NotYetLookedUp) c.OverriddenMoments = Overrides.Of(c.GetType());
             var moments = c.OverriddenMoments;
-            if ((moments & Overrides.Moments.Frame) != 0) Framers.Add(c);
-            if ((moments & Overrides.Moments.LateFrame) != 0) LateFramers.Add(c);
-            if ((moments & Overrides.Moments.PhysicsStep) != 0) PhysicsSteppers.Add(c);
-            if (!c.Started) StartQueue.Add(c);
+            if ((moments & Overrides.Moments.Frame) != 0) _run.Framers.Add(c);
+            if ((moments & Overrides.Moments.LateFrame) != 0) _run.LateFramers.Add(c);
+            if ((moments & Overrides.Moments.PhysicsStep) != 0) _run.PhysicsSteppers.Add(c);
+            if (!c.Started) _run.StartQueue.Add(c);
             c.OnActivate();
         }
         else
         {
-            Framers.Remove(c);
-            LateFramers.Remove(c);
-            PhysicsSteppers.Remove(c);
+            _run.Framers.Remove(c);
+            _run.LateFramers.Remove(c);
+            _run.PhysicsSteppers.Remove(c);
             Routines.StopAll(c);
             c.OnDeactivate();
         }
@@ -245,13 +248,13 @@ public static class Engine
     {
         if (obj == null || obj.IsDestroyed || obj.DestroyPending) return;
         obj.DestroyPending = true;
-        DestroyQueue.Add(obj);
+        _run.DestroyQueue.Add(obj);
     }
 
     public static void Destroy(Component? c)
     {
         if (c == null || c.IsDestroyed) return;
-        ComponentDestroyQueue.Add(c);
+        _run.ComponentDestroyQueue.Add(c);
     }
 
     /// <summary>True for a live object: not null and not yet removed by a destroy.</summary>
@@ -261,10 +264,10 @@ public static class Engine
 
     private static void FlushDestroyed()
     {
-        for (int i = 0; i < ComponentDestroyQueue.Count; i++) DestroyComponentNow(ComponentDestroyQueue[i]);
-        ComponentDestroyQueue.Clear();
-        for (int i = 0; i < DestroyQueue.Count; i++) DestroyNow(DestroyQueue[i]);
-        DestroyQueue.Clear();
+        for (int i = 0; i < _run.ComponentDestroyQueue.Count; i++) DestroyComponentNow(_run.ComponentDestroyQueue[i]);
+        _run.ComponentDestroyQueue.Clear();
+        for (int i = 0; i < _run.DestroyQueue.Count; i++) DestroyNow(_run.DestroyQueue[i]);
+        _run.DestroyQueue.Clear();
     }
 
     private static void DestroyComponentNow(Component c)
@@ -304,9 +307,9 @@ public static class Engine
     /// <summary>The first component of T on an object that is active in the loaded scene.</summary>
     public static T? FindFirst<T>() where T : class
     {
-        for (int i = 0; i < Roots.Count; i++)
+        for (int i = 0; i < _run.Roots.Count; i++)
         {
-            var found = FindIn<T>(Roots[i]);
+            var found = FindIn<T>(_run.Roots[i]);
             if (found != null) return found;
         }
         return null;
@@ -327,13 +330,13 @@ public static class Engine
 
     public static void FindAll<T>(List<T> results) where T : class
     {
-        foreach (var root in Roots) root.GetComponentsInChildren(results);
+        foreach (var root in _run.Roots) root.GetComponentsInChildren(results);
     }
 
     /// <summary>The first active object with this name anywhere in the loaded scene.</summary>
     public static SceneObject? Find(string name)
     {
-        foreach (var root in Roots)
+        foreach (var root in _run.Roots)
         {
             var found = FindByName(root, name);
             if (found != null) return found;
@@ -375,7 +378,7 @@ public static class Engine
     {
         var copy = Cloner.Clone(original);
         copy.Name = original.Name + "(Clone)";
-        _deferLifecycle++;
+        _run.DeferLifecycle++;
         try
         {
             if (parent != null) copy.SetParent(parent, worldPositionStays: false);
@@ -383,8 +386,8 @@ public static class Engine
             if (position is { } p) copy.Transform.Position = p;
             if (rotation is { } r) copy.Transform.Rotation = r;
         }
-        finally { _deferLifecycle--; }
-        if (_deferLifecycle == 0) RefreshActivation(copy);
+        finally { _run.DeferLifecycle--; }
+        if (_run.DeferLifecycle == 0) RefreshActivation(copy);
         return copy;
     }
 
@@ -398,7 +401,7 @@ public static class Engine
 
     internal static void UnloadScene()
     {
-        var snapshot = Roots.ToArray();
+        var snapshot = _run.Roots.ToArray();
         foreach (var root in snapshot)
             if (!root.SurvivesReload) DestroyNow(root);
     }

@@ -8,25 +8,31 @@ namespace Cupful.Platform;
 public static class RunProblems
 {
     private const int MaxKept = 100;
-    private static readonly List<string> Kept = new();
+    private sealed class RunValues
+    {
+        public readonly List<string> Kept = new();
+        public bool Blocking;
+    }
 
-    static RunProblems() => RunState.OnReset(() => { Kept.Clear(); Blocking = false; });
+    private static readonly RunLocal<RunValues> Runs = new(() => new RunValues());
 
-    public static IReadOnlyList<string> All => Kept;
+    private static RunValues S => Runs.Value;
+
+    public static IReadOnlyList<string> All => S.Kept;
 
     /// <summary>Set by a problem the game cannot play past (no level at all): a timed run ends with a failure code.</summary>
-    public static bool Blocking { get; private set; }
+    public static bool Blocking => S.Blocking;
 
     public static void ReportBlocking(string message)
     {
-        Blocking = true;
+        S.Blocking = true;
         Report(message);
     }
 
     public static void Report(string message)
     {
-        if (Kept.Contains(message)) return;
-        if (Kept.Count < MaxKept) Kept.Add(message);
+        if (S.Kept.Contains(message)) return;
+        if (S.Kept.Count < MaxKept) S.Kept.Add(message);
         Log.Error(message);
     }
 }

@@ -3,6 +3,9 @@ namespace Cupful.Platform;
 /// <summary>Scenes by build index, each built by code; loading one replaces the scene but for surviving objects.</summary>
 public static class Scenes
 {
+    /// <summary>The scene a run starts with unless its host asks for another.</summary>
+    public const int FirstBuildIndex = 0;
+
     private static readonly Dictionary<int, Action> Builders = new();
     private static int? _pending;
 
@@ -41,6 +44,7 @@ public static class Scenes
             throw new InvalidOperationException($"No scene is registered with build index {buildIndex}.");
         _pending = null;
         Engine.UnloadScene();
+        Engine.BeginScene();
         ActiveBuildIndex = buildIndex;
         Engine.Build(builder);
         LoadCount++;

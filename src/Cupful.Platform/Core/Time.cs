@@ -3,11 +3,14 @@ namespace Cupful.Platform;
 /// <summary>Frame time, scaled and unscaled, and the frame counter.</summary>
 public static class Time
 {
-    public const float FixedDeltaTime = 1f / 60f;
+    /// <summary>Frames a second of a fixed-step host (headless, a seeded window); one physics step is one such frame.</summary>
+    public const int FramesPerSecond = 60;
+
+    /// <summary>One frame's length in seconds, and the physics step.</summary>
+    public const float FixedDeltaTime = 1f / FramesPerSecond;
     internal const int MaxStepsPerFrame = 8;
 
     private static float _deltaTime;
-    private static float _timeScale = 1f;
 
     /// <summary>
     /// Scaled seconds of this frame; inside a physics step, the fixed step. The steps are already taken
@@ -23,10 +26,11 @@ public static class Time
     /// <summary>A smoothed frame time whatever the time scale (for menus that must move while the game is paused).</summary>
     public static float SmoothUnscaledDeltaTime { get; private set; }
 
+    /// <summary>How fast game time runs (0 holds it still); the loaded scene's, 1 at every scene load.</summary>
     public static float TimeScale
     {
-        get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        get => Engine.Scene.TimeScale;
+        set => Engine.Scene.TimeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
     /// <summary>Scaled game time since the run started.</summary>
@@ -44,7 +48,7 @@ public static class Time
 
     internal static void Reset()
     {
-        _deltaTime = 0; _timeScale = 1f; UnscaledDeltaTime = 0; SmoothDeltaTime = 0; SmoothUnscaledDeltaTime = 0;
+        _deltaTime = 0; UnscaledDeltaTime = 0; SmoothDeltaTime = 0; SmoothUnscaledDeltaTime = 0;
         TimeSinceStart = 0; UnscaledTimeSinceStart = 0; FrameCount = 0; TargetFrameRate = -1; InPhysicsStep = false;
     }
 
@@ -52,7 +56,7 @@ public static class Time
     {
         FrameCount++;
         UnscaledDeltaTime = unscaled;
-        _deltaTime = unscaled * _timeScale;
+        _deltaTime = unscaled * TimeScale;
         SmoothDeltaTime = SmoothDeltaTime == 0 ? _deltaTime : SmoothDeltaTime + (_deltaTime - SmoothDeltaTime) * 0.2f;
         SmoothUnscaledDeltaTime = SmoothUnscaledDeltaTime == 0 ? unscaled : SmoothUnscaledDeltaTime + (unscaled - SmoothUnscaledDeltaTime) * 0.2f;
         TimeSinceStart += _deltaTime;

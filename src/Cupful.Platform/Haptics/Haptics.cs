@@ -14,31 +14,36 @@ public static class Haptics
     public const string UnavailableMessage = "Haptics are unavailable on this machine: haptic calls are recorded, nothing vibrates.";
 
     private const int KeptCalls = 256;
-    private static readonly List<Call> Made = new();
-    private static bool _toldUnavailable;
-
-    static Haptics() => RunState.OnReset(() =>
+    private sealed class RunValues
     {
-        Made.Clear();
-        _toldUnavailable = false;
-        Active = true;
-    });
+        public readonly List<Call> Made = new(KeptCalls);
+        public bool ToldUnavailable;
+        public bool Active = true;
+    }
 
-    /// <summary>The global switch: while false, impacts are ignored (still recorded, as not active).</summary>
-    public static bool Active { get; set; } = true;
+    private static readonly RunLocal<RunValues> Runs = new(() => new RunValues());
+
+    private static RunValues S => Runs.Value;
+
+    /// <summary>The global switch, on at the start of a run: while false, impacts are ignored (still recorded, as not active).</summary>
+    public static bool Active
+    {
+        get => S.Active;
+        set => S.Active = value;
+    }
 
     /// <summary>False here: no device can vibrate.</summary>
     public static bool IsSupported => false;
 
-    public static IReadOnlyList<Call> Calls => Made;
+    public static IReadOnlyList<Call> Calls => S.Made;
 
     /// <summary>Asks for one impact of the given type.</summary>
     public static void Play(HapticType type)
     {
-        if (Made.Count == KeptCalls) Made.RemoveAt(0);
-        Made.Add(new Call(type, Active, Time.TimeSinceStart));
-        if (!Active || IsSupported || _toldUnavailable) return;
-        _toldUnavailable = true;
+        if (S.Made.Count == KeptCalls) S.Made.RemoveAt(0);
+        S.Made.Add(new Call(type, Active, Time.TimeSinceStart));
+        if (!Active || IsSupported || S.ToldUnavailable) return;
+        S.ToldUnavailable = true;
         Log.Info(UnavailableMessage);
     }
 

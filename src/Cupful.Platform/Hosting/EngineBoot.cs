@@ -10,6 +10,7 @@ public static class EngineBoot
     {
         // The backend is in place before the reset, so that it too forgets the previous run.
         Audio.Backend = setup.Audio ?? new SilentAudio();
+        Clipboard.Backend = setup.Clipboard ?? new MemoryClipboard();
         Engine.Reset();
         Log.Clear();
         if (setup.DataDir != null) AppPaths.OverrideDataPath(setup.DataDir);

@@ -9,10 +9,10 @@ namespace Cupful.Platform;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = Time.FixedDeltaTime;
 
     /// <summary>Starts a fresh run (<see cref="EngineBoot"/>) with the silent backend, the repeatable clock and keys, and no pictures.</summary>
-    public static HeadlessHost Boot(Action registerContent, int seed = 0, string? dataDir = null, int firstScene = 0, Func<DateTime>? calendar = null)
+    public static HeadlessHost Boot(Action registerContent, int seed = 0, string? dataDir = null, int firstScene = Scenes.FirstBuildIndex, Func<DateTime>? calendar = null)
     {
         EngineBoot.Start(new HostSetup { RegisterContent = registerContent, Seed = seed, DataDir = dataDir, FirstScene = firstScene, Calendar = calendar });
         return new HeadlessHost();

@@ -20,6 +20,9 @@ public sealed class HostSetup
     /// <summary>What plays the sound; null for the silent backend.</summary>
     public IAudioBackend? Audio { get; init; }
 
+    /// <summary>The clipboard copied texts go to; null for one in memory.</summary>
+    public IClipboard? Clipboard { get; init; }
+
     /// <summary>True when the host draws and so can take the screenshots asked for.</summary>
     public bool TakesPictures { get; init; }
 
@@ -30,5 +33,5 @@ public sealed class HostSetup
     public string? DataDir { get; init; }
 
     /// <summary>The build index of the scene loaded first.</summary>
-    public int FirstScene { get; init; }
+    public int FirstScene { get; init; } = Scenes.FirstBuildIndex;
 }

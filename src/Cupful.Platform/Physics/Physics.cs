@@ -31,7 +31,6 @@ public static class Physics
     internal const float MinimumSize = 1e-3f;
 
     private static PhysicsWorld? _world;
-    private static Vector3 _gravity = DefaultGravity;
     private static readonly DynamicTree.RayCastFilterPre RayFilter = AcceptForRay;
     private static int _rayMask;
     private static bool _rayTriggers;
@@ -41,17 +40,18 @@ public static class Physics
     /// <summary>Run the world's step on the library's worker threads (results do not depend on it).</summary>
     public static bool MultiThreaded { get; set; } = true;
 
+    /// <summary>The loaded scene's gravity (<see cref="DefaultGravity"/> at every scene load).</summary>
     public static Vector3 Gravity
     {
-        get => _gravity;
+        get => Engine.Scene.Gravity;
         set
         {
-            _gravity = value;
+            Engine.Scene.Gravity = value;
             if (_world != null) _world.Gravity = value;
         }
     }
 
-    internal static PhysicsWorld World => _world ??= new PhysicsWorld(_gravity);
+    internal static PhysicsWorld World => _world ??= new PhysicsWorld(Gravity);
 
     /// <summary>The world, when one was made.</summary>
     internal static PhysicsWorld? Existing => _world;
@@ -63,8 +63,13 @@ public static class Physics
     {
         _world?.Dispose();
         _world = null;
-        _gravity = DefaultGravity;
         MultiThreaded = true;
+    }
+
+    /// <summary>A new scene starts with the default gravity (the world and its bodies go on).</summary>
+    internal static void SceneBegins()
+    {
+        if (_world != null) _world.Gravity = Gravity;
     }
 
     internal static void Step(float dt) => World.Step(dt, MultiThreaded);

@@ -7,7 +7,7 @@ namespace Cupful.Platform;
 /// <summary>
 /// The publisher's SDK, kept local: it becomes ready a moment after <see cref="Initialize"/> and then
 /// calls the ready handlers added so far, once each, in the order they were added. A handler added
-/// after it is ready is not kept and never called (whoever adds one checks <see cref="IsReady"/> too),
+/// after it is ready is not kept and never called (whoever adds one checks <see cref="S.IsReady"/> too),
 /// so each scene load acts on readiness exactly once. Level notices are logged and appended as JSON
 /// lines to "events.jsonl" in the persistent folder.
 /// </summary>
@@ -18,36 +18,35 @@ public static class PublisherSdk
     /// <summary>Real seconds from <see cref="Initialize"/> to ready; the game's time scale does not hold it up.</summary>
     public const float ReadyDelaySeconds = 0.25f;
 
-    private static readonly List<Action> ReadyHandlers = new();
-    private static bool _initializing;
-    private static JournalFile? _journal;
+    /// <summary>The SDK's state in one run: not started, with no handlers.</summary>
+    private sealed class RunValues
+    {
+        public readonly List<Action> ReadyHandlers = new();
+        public bool Initializing;
+        public bool IsReady;
+        public JournalFile? Journal;
+    }
 
-    static PublisherSdk() => RunState.OnReset(Reset);
+    private static readonly RunLocal<RunValues> Runs = new(() => new RunValues());
 
-    public static bool IsReady { get; private set; }
+    private static RunValues S => Runs.Value;
+
+    public static bool IsReady => S.IsReady;
 
     public static string EventsFilePath => Path.Combine(AppPaths.PersistentDataPath, EventsFileName);
-
-    private static void Reset()
-    {
-        ReadyHandlers.Clear();
-        _initializing = false;
-        IsReady = false;
-        _journal = null;
-    }
 
     /// <summary>Adds a handler for the moment the SDK becomes ready; ignored once it is ready.</summary>
     public static void AddReadyHandler(Action handler)
     {
-        if (IsReady) return;
-        ReadyHandlers.Add(handler);
+        if (S.IsReady) return;
+        S.ReadyHandlers.Add(handler);
     }
 
     /// <summary>Starts the SDK; it is ready <see cref="ReadyDelaySeconds"/> later. Calls after the first do nothing.</summary>
     public static void Initialize()
     {
-        if (IsReady || _initializing) return;
-        _initializing = true;
+        if (S.IsReady || S.Initializing) return;
+        S.Initializing = true;
         var clock = new SceneObject("PublisherSdk");
         Engine.SurviveReload(clock);
         clock.AddComponent<PublisherSdkClock>();
@@ -55,11 +54,11 @@ public static class PublisherSdk
 
     internal static void BecomeReady()
     {
-        if (IsReady) return;
-        IsReady = true;
-        _initializing = false;
-        var handlers = ReadyHandlers.ToArray();
-        ReadyHandlers.Clear();
+        if (S.IsReady) return;
+        S.IsReady = true;
+        S.Initializing = false;
+        var handlers = S.ReadyHandlers.ToArray();
+        S.ReadyHandlers.Clear();
         foreach (var handler in handlers) handler();
     }
 
@@ -76,8 +75,8 @@ public static class PublisherSdk
     private static void Notice(string kind, long level, Action? completion, string custom)
     {
         Log.Info($"Publisher SDK: {kind} level {level.ToString(CultureInfo.InvariantCulture)}" + (custom.Length > 0 ? $" ({custom})" : ""));
-        if (_journal == null || _journal.Path != EventsFilePath) _journal = new JournalFile(EventsFilePath, "The publisher SDK's journal");
-        _journal.Append(JsonLine(kind, level, custom));
+        if (S.Journal == null || S.Journal.Path != EventsFilePath) S.Journal = new JournalFile(EventsFilePath, "The publisher SDK's journal");
+        S.Journal.Append(JsonLine(kind, level, custom));
         completion?.Invoke();
     }
 

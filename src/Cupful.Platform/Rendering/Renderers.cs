@@ -3,9 +3,9 @@ namespace Cupful.Platform;
 /// <summary>The renderers that are active in the scene, for the host that draws them.</summary>
 public static class Renderers
 {
-    private static readonly List<Renderer> Active = new();
+    private static readonly RunLocal<List<Renderer>> Registry = new(() => new List<Renderer>());
 
-    static Renderers() => RunState.OnReset(Clear);
+    private static List<Renderer> Active => Registry.Value;
 
     public static int Count => Active.Count;
 
@@ -13,26 +13,26 @@ public static class Renderers
 
     internal static void Add(Renderer r)
     {
-        if (r.DrawSlot >= 0) return;
-        r.DrawSlot = Active.Count;
-        Active.Add(r);
+        var active = Active;
+        if (IsListed(active, r)) return;
+        r.DrawSlot = active.Count;
+        active.Add(r);
     }
 
     internal static void Remove(Renderer r)
     {
+        var active = Active;
+        if (!IsListed(active, r)) return;
         int slot = r.DrawSlot;
-        if (slot < 0) return;
-        int last = Active.Count - 1;
-        var moved = Active[last];
-        Active[slot] = moved;
+        int last = active.Count - 1;
+        var moved = active[last];
+        active[slot] = moved;
         moved.DrawSlot = slot;
-        Active.RemoveAt(last);
+        active.RemoveAt(last);
         r.DrawSlot = -1;
     }
 
-    private static void Clear()
-    {
-        foreach (var r in Active) r.DrawSlot = -1;
-        Active.Clear();
-    }
+    /// <summary>A slot counts only in this run's list (a renderer of an ended run may still hold one).</summary>
+    private static bool IsListed(List<Renderer> active, Renderer r) =>
+        (uint)r.DrawSlot < (uint)active.Count && ReferenceEquals(active[r.DrawSlot], r);
 }

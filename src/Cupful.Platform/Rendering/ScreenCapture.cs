@@ -10,28 +10,33 @@ public static class ScreenCapture
     public readonly record struct Request(string Path, int SuperSize);
 
     private const int KeptRequests = 64;
-    private static readonly List<Request> Made = new();
-    private static readonly Queue<Request> Pending = new();
+    private sealed class RunValues
+    {
+        public readonly List<Request> Made = new(KeptRequests);
+        public readonly Queue<Request> Pending = new();
+    }
 
-    static ScreenCapture() => RunState.OnReset(() => { Made.Clear(); Pending.Clear(); });
+    private static readonly RunLocal<RunValues> Runs = new(() => new RunValues());
 
-    /// <summary>True while a host that can take pictures is running.</summary>
+    private static RunValues S => Runs.Value;
+
+    /// <summary>True while a host that can take pictures is running (the host sets it at each boot, for the process).</summary>
     public static bool HostTakesPictures { get; set; }
 
     /// <summary>The last requests of this run, oldest first.</summary>
-    public static IReadOnlyList<Request> Requests => Made;
+    public static IReadOnlyList<Request> Requests => S.Made;
 
     public static void CaptureScreenshot(string path, int superSize = 1)
     {
         var r = new Request(path, Math.Clamp(superSize, 1, 4));
-        if (Made.Count == KeptRequests) Made.RemoveAt(0);
-        Made.Add(r);
-        if (HostTakesPictures) Pending.Enqueue(r);
+        if (S.Made.Count == KeptRequests) S.Made.RemoveAt(0);
+        S.Made.Add(r);
+        if (HostTakesPictures) S.Pending.Enqueue(r);
     }
 
     /// <summary>For the host: a picture waits to be taken (the next frame must be drawn).</summary>
-    public static bool HasPending => Pending.Count > 0;
+    public static bool HasPending => S.Pending.Count > 0;
 
     /// <summary>For the host: the next picture to take, if any.</summary>
-    public static bool TryTakePending(out Request request) => Pending.TryDequeue(out request);
+    public static bool TryTakePending(out Request request) => S.Pending.TryDequeue(out request);
 }

@@ -47,6 +47,8 @@ public static class DataFolder
     {
         Release();
         var folder = AppPaths.PersistentDataPath;
+        if (AppPaths.Unavailable is { } noHome)
+            return RunWithoutSaving(folder, DataFolderClaim.Unwritable, $"the game cannot keep its files: {noHome}");
         try
         {
             Directory.CreateDirectory(folder);

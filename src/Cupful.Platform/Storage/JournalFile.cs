@@ -31,8 +31,8 @@ public sealed class JournalFile
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
             using var handle = NonBlockingOpen.ForUpdating(Path);
+            if (FileKind.Of(handle) is var type && type != FileType.Regular) throw new IOException($"it is not a regular file but {FileKind.Describe(type)}");
             using var stream = new FileStream(handle, FileAccess.ReadWrite, bufferSize: 0);
-            if (!stream.CanSeek) throw new IOException("it is not a regular file");
             long length = stream.Length;
             bool torn = false;
             if (length > 0)

@@ -7,7 +7,7 @@ namespace Cupful.Platform;
 /// The preference store: integers, floats and texts by key, kept in "prefs.json" in the persistent
 /// folder. Read on first use in a run; <see cref="Save"/> replaces the file atomically. A damaged file
 /// reads as empty, is kept aside as "prefs.json.bad" and is logged; a file that cannot be read at all
-/// is logged and left as it is for the rest of the run (<see cref="StoredFile"/>). Floats that are not
+/// is logged and left as it is for the rest of the run (<see cref="StoredFile"/>). S.Floats that are not
 /// finite are stored as the texts "NaN", "Infinity" and "-Infinity".
 /// </summary>
 public static class Preferences
@@ -17,57 +17,61 @@ public static class Preferences
     /// <summary>A few keys of a few bytes each; a file far larger is not one of ours.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
-    private static readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
-    private static bool _loaded;
-    private static StoredFile? _file;
+    /// <summary>What a run holds of the store: read from the file on first use in the run.</summary>
+    private sealed class Store
+    {
+        public readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
+        public bool Loaded;
+        public StoredFile? File;
+    }
 
-    static Preferences() => RunState.OnReset(Forget);
+    private static readonly RunLocal<Store> Stores = new(() => new Store());
+
+    private static Store S => Stores.Value;
 
     public static string FilePath => Path.Combine(AppPaths.PersistentDataPath, FileName);
 
     /// <summary>Drops what is in memory; the next read loads the file again.</summary>
     public static void Forget()
     {
-        Ints.Clear(); Floats.Clear(); Strings.Clear();
-        _loaded = false;
-        _file = null;
+        Stores.Value = new Store();
     }
 
     public static bool HasKey(string key)
     {
         EnsureLoaded();
-        return Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);
+        return S.Ints.ContainsKey(key) || S.Floats.ContainsKey(key) || S.Strings.ContainsKey(key);
     }
 
     public static int GetInt(string key, int fallback = 0)
     {
         EnsureLoaded();
-        return Ints.TryGetValue(key, out var v) ? v : fallback;
+        return S.Ints.TryGetValue(key, out var v) ? v : fallback;
     }
 
     public static float GetFloat(string key, float fallback = 0f)
     {
         EnsureLoaded();
-        return Floats.TryGetValue(key, out var v) ? v : fallback;
+        return S.Floats.TryGetValue(key, out var v) ? v : fallback;
     }
 
     public static string GetString(string key, string fallback = "")
     {
         EnsureLoaded();
-        return Strings.TryGetValue(key, out var v) ? v : fallback;
+        return S.Strings.TryGetValue(key, out var v) ? v : fallback;
     }
 
-    public static void SetInt(string key, int value) { EnsureLoaded(); Remove(key); Ints[key] = value; }
-    public static void SetFloat(string key, float value) { EnsureLoaded(); Remove(key); Floats[key] = value; }
-    public static void SetString(string key, string value) { EnsureLoaded(); Remove(key); Strings[key] = value; }
+    public static void SetInt(string key, int value) { EnsureLoaded(); Remove(key); S.Ints[key] = value; }
+    public static void SetFloat(string key, float value) { EnsureLoaded(); Remove(key); S.Floats[key] = value; }
+    public static void SetString(string key, string value) { EnsureLoaded(); Remove(key); S.Strings[key] = value; }
 
     public static void DeleteKey(string key) { EnsureLoaded(); Remove(key); }
 
-    public static void DeleteAll() { EnsureLoaded(); Ints.Clear(); Floats.Clear(); Strings.Clear(); }
+    public static void DeleteAll() { EnsureLoaded(); S.Ints.Clear(); S.Floats.Clear(); S.Strings.Clear(); }
 
-    private static void Remove(string key) { Ints.Remove(key); Floats.Remove(key); Strings.Remove(key); }
+    private static void Remove(string key) { S.Ints.Remove(key); S.Floats.Remove(key); S.Strings.Remove(key); }
 
     /// <summary>Writes the store to its file; a failure is logged and the values stay in memory.</summary>
     public static bool Save()
@@ -80,21 +84,21 @@ public static class Preferences
             {
                 w.WriteStartObject();
                 w.WriteStartObject("ints");
-                foreach (var (k, v) in Ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
+                foreach (var (k, v) in S.Ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
                 w.WriteEndObject();
                 w.WriteStartObject("floats");
-                foreach (var (k, v) in Floats.OrderBy(p => p.Key, StringComparer.Ordinal))
+                foreach (var (k, v) in S.Floats.OrderBy(p => p.Key, StringComparer.Ordinal))
                 {
                     if (float.IsFinite(v)) w.WriteNumber(k, v);
                     else w.WriteString(k, v.ToString(CultureInfo.InvariantCulture));
                 }
                 w.WriteEndObject();
                 w.WriteStartObject("strings");
-                foreach (var (k, v) in Strings.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(k, v);
+                foreach (var (k, v) in S.Strings.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(k, v);
                 w.WriteEndObject();
                 w.WriteEndObject();
             }
-            return _file!.Write(buffer.ToArray());
+            return S.File!.Write(buffer.ToArray());
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
@@ -106,26 +110,27 @@ public static class Preferences
 
     private static void EnsureLoaded()
     {
-        if (_loaded) return;
-        _loaded = true;
-        _file = new StoredFile(FilePath, MaxFileBytes, "The preferences file");
-        if (_file.Read() is not { } bytes) return;
+        var store = S;
+        if (store.Loaded) return;
+        store.Loaded = true;
+        store.File = new StoredFile(FilePath, MaxFileBytes, "The preferences file");
+        if (store.File.Read() is not { } bytes) return;
         try
         {
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             if (root.TryGetProperty("ints", out var ints))
-                foreach (var p in ints.EnumerateObject()) Ints[p.Name] = p.Value.GetInt32();
+                foreach (var p in ints.EnumerateObject()) store.Ints[p.Name] = p.Value.GetInt32();
             if (root.TryGetProperty("floats", out var floats))
-                foreach (var p in floats.EnumerateObject()) Floats[p.Name] = ReadFloat(p.Value);
+                foreach (var p in floats.EnumerateObject()) store.Floats[p.Name] = ReadFloat(p.Value);
             if (root.TryGetProperty("strings", out var strings))
-                foreach (var p in strings.EnumerateObject()) Strings[p.Name] = p.Value.GetString() ?? "";
+                foreach (var p in strings.EnumerateObject()) store.Strings[p.Name] = p.Value.GetString() ?? "";
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
-            Ints.Clear(); Floats.Clear(); Strings.Clear();
-            _file.Damaged(e.Message);
+            store.Ints.Clear(); store.Floats.Clear(); store.Strings.Clear();
+            store.File.Damaged(e.Message);
         }
     }
 
@@ -141,5 +146,5 @@ public static class Preferences
         };
     }
 
-    internal static string Describe() => string.Join(", ", Ints.Select(p => p.Key + "=" + p.Value.ToString(CultureInfo.InvariantCulture)));
+    internal static string Describe() => string.Join(", ", S.Ints.Select(p => p.Key + "=" + p.Value.ToString(CultureInfo.InvariantCulture)));
 }

@@ -18,8 +18,8 @@ public enum FileReadStatus
 public readonly record struct FileReadResult(FileReadStatus Status, byte[] Bytes, string Problem);
 
 /// <summary>
-/// Reads regular files only, and never more than a limit: a save linked to an endless device stops at
-/// the limit, a pipe is refused without waiting, a folder or a file without permission is reported.
+/// Reads regular files only (told by the file's status), and never more than a limit: a save linked to a
+/// device is refused, a pipe without waiting, a folder or a file without permission is reported.
 /// </summary>
 public static class RegularFile
 {
@@ -38,8 +38,10 @@ public static class RegularFile
 
     private static FileReadResult ReadOpen(SafeFileHandle handle, int maxBytes)
     {
+        // By its status: the null device seeks and reads as empty, like an empty file.
+        var type = FileKind.Of(handle);
+        if (type != FileType.Regular) return Unreadable($"it is not a regular file but {FileKind.Describe(type)}");
         using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
-        // Pipes, sockets and terminals cannot seek; a regular file can.
         if (!stream.CanSeek) return Unreadable("it is not a regular file");
         long length = stream.Length;
         if (length > maxBytes) return new FileReadResult(FileReadStatus.TooLarge, [], $"it is {length} bytes long, more than {maxBytes}");

@@ -5,8 +5,9 @@ namespace Cupful.Platform;
 /// written atomically, and never written over when it could not be read, so a file the game failed
 /// to open (its permissions, a pipe, a device) stays as it was while the run goes on in memory.
 /// A file that was read but makes no sense is moved aside as "name.bad" and then replaced by the
-/// next write. A symbolic link is followed: writes go to the file it names, the link stays.
-/// Each problem is logged once per run.
+/// next write. A symbolic link is followed to write a regular file it leads to (the link stays), but
+/// never to rename anything: a damaged file behind a link stays where it is and the link itself is
+/// moved aside. Nothing but a regular file is ever replaced. Each problem is logged once per run.
 /// </summary>
 public sealed class StoredFile
 {
@@ -28,6 +29,9 @@ public sealed class StoredFile
 
     /// <summary>The file the name leads to: the path itself, or the final target of a symbolic link.</summary>
     public string Target => FollowLinks(Path);
+
+    /// <summary>Why the last write failed, or null after a write that went well.</summary>
+    public string? WriteProblem { get; private set; }
 
     /// <summary>Set when the file could not be read: it is not written for the rest of the run.</summary>
     public bool Protected { get; private set; }
@@ -52,15 +56,28 @@ public sealed class StoredFile
         }
     }
 
-    /// <summary>Moves a file whose contents make no sense aside as "name.bad" (replacing an older one) and logs why.</summary>
+    /// <summary>
+    /// Moves a file whose contents make no sense aside as "name.bad" (replacing an older one) and logs why.
+    /// Through a symbolic link only the link moves; what is not a regular file is left alone (and not written).
+    /// </summary>
     public void Damaged(string problem)
     {
-        var target = Target;
-        var bad = target + ".bad";
+        if (Protected) return; // it could not be read: there is nothing to judge, and it stays as it is
+        var type = FileKind.Of(Path);
+        if (type is not (FileType.Regular or FileType.SymbolicLink))
+        {
+            Protected = true;
+            RunProblems.Report($"{_what} \"{Path}\" is damaged and was ignored ({problem}); it is {FileKind.Describe(type)}, so this run leaves it as it is.");
+            return;
+        }
+        var bad = Path + ".bad";
         try
         {
-            File.Move(target, bad, overwrite: true);
-            RunProblems.Report($"{_what} \"{Path}\" is damaged and was ignored ({problem}); kept as \"{bad}\".");
+            if (FileKind.Of(bad) == FileType.Folder) throw new IOException($"\"{bad}\" is a folder");
+            File.Move(Path, bad, overwrite: true);
+            RunProblems.Report(type == FileType.SymbolicLink
+                ? $"{_what} \"{Path}\" is damaged and was ignored ({problem}); the link was kept as \"{bad}\" and the file it leads to, \"{FollowLinks(bad)}\", left as it is."
+                : $"{_what} \"{Path}\" is damaged and was ignored ({problem}); kept as \"{bad}\".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -72,15 +89,29 @@ public sealed class StoredFile
     /// <summary>Replaces the file's contents atomically; false (logged once) when it is protected, the data folder is read-only or the write fails.</summary>
     public bool Write(ReadOnlySpan<byte> bytes)
     {
-        if (DataFolder.ReadOnly) return false;
+        WriteProblem = null;
+        if (DataFolder.ReadOnly)
+        {
+            WriteProblem = DataFolder.Problem ?? "the data folder saves nothing";
+            return false;
+        }
         if (Protected)
         {
             SayOnce($"{_what} \"{Path}\" is not written: it could not be read at start, and is left as it is.");
             return false;
         }
+        var target = Target;
+        var type = FileKind.Of(target);
+        if (type != FileType.Regular && (type != FileType.Missing || target != Path))
+        {
+            // A device, a pipe or a folder behind the name (a link to nowhere too) is never replaced.
+            SayOnce($"{_what} \"{Path}\" is not written: it leads to {FileKind.Describe(type)} at \"{target}\", which is left as it is.");
+            return false;
+        }
         try
         {
-            AtomicFile.WriteAllBytes(Target, bytes);
+            AtomicFile.WriteAllBytes(target, bytes);
+            WriteProblem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -92,6 +123,7 @@ public sealed class StoredFile
 
     private void SayOnce(string message)
     {
+        WriteProblem = message;
         if (_writeFailureSaid) return;
         _writeFailureSaid = true;
         RunProblems.Report(message);

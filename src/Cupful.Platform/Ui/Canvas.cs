@@ -16,11 +16,11 @@ public sealed class Canvas : Component
     public float MatchWidthOrHeight = 0.5f;
     public int SortingOrder;
 
-    private static readonly List<Canvas> Active = new();
-    private static long _activations;
+    private static readonly RunLocal<List<Canvas>> Registry = new(() => new List<Canvas>());
+    private static readonly RunLocal<long> Activations = new(() => 0L);
     [NonSerialized] private long _activatedAt;
 
-    static Canvas() => RunState.OnReset(Active.Clear);
+    private static List<Canvas> Active => Registry.Value;
 
     internal static int ActiveCount => Active.Count;
 
@@ -68,14 +68,15 @@ public sealed class Canvas : Component
         get
         {
             // Insertion sort: a handful of canvases, mostly already in order.
-            for (int i = 1; i < Active.Count; i++)
+            var active = Active;
+            for (int i = 1; i < active.Count; i++)
             {
-                var c = Active[i];
+                var c = active[i];
                 int j = i - 1;
-                while (j >= 0 && Before(c, Active[j])) { Active[j + 1] = Active[j]; j--; }
-                Active[j + 1] = c;
+                while (j >= 0 && Before(c, active[j])) { active[j + 1] = active[j]; j--; }
+                active[j + 1] = c;
             }
-            return Active;
+            return active;
         }
     }
 
@@ -85,7 +86,7 @@ public sealed class Canvas : Component
     protected internal override void OnActivate()
     {
         if (!IsRoot) return;
-        _activatedAt = ++_activations;
+        _activatedAt = ++Activations.Value;
         Active.Add(this);
     }
 

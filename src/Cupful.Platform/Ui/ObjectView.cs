@@ -25,9 +25,9 @@ public sealed class ObjectView : Graphic
     /// <summary>Frames the object again at the next picture.</summary>
     public void Refit() => FittedBounds = null;
 
-    private static readonly List<ObjectView> Shown = new();
+    private static readonly RunLocal<List<ObjectView>> Registry = new(() => new List<ObjectView>());
 
-    static ObjectView() => RunState.OnReset(Shown.Clear);
+    private static List<ObjectView> Shown => Registry.Value;
 
     /// <summary>The active views, for the host.</summary>
     public static IReadOnlyList<ObjectView> Active => Shown;

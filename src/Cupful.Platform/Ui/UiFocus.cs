@@ -12,26 +12,25 @@ namespace Cupful.Platform;
 /// </summary>
 public static class UiFocus
 {
-    private static Selectable? _focused;
-    private static bool _byKeyboard;
     private static readonly Reachable Finder = new();
 
-    static UiFocus() => RunState.OnReset(() => { _focused = null; _byKeyboard = false; });
+    /// <summary>The focus belongs to the loaded scene: a scene load starts with none.</summary>
+    private static SceneState S => Engine.Scene;
 
     /// <summary>The focused element while it can still be worked, else null.</summary>
-    public static Selectable? Focused => _focused != null && _focused.IsInteractable && Reach().Contains(_focused) ? _focused : null;
+    public static Selectable? Focused => S.Focused != null && S.Focused.IsInteractable && Reach().Contains(S.Focused) ? S.Focused : null;
 
     /// <summary>True when the host should draw the focus ring (the keyboard moved the focus, the pointer has not been used since).</summary>
-    public static bool ShowRing => _byKeyboard && _focused != null && _focused.IsInteractable;
+    public static bool ShowRing => S.FocusedByKeyboard && S.Focused != null && S.Focused.IsInteractable;
 
     /// <summary>What the host rings this frame (cheap: no walk of the UI), or null.</summary>
-    public static Selectable? RingTarget => ShowRing ? _focused : null;
+    public static Selectable? RingTarget => ShowRing ? S.Focused : null;
 
     public static void Focus(Selectable? element, bool byKeyboard = true)
     {
-        _focused = element;
-        _byKeyboard = byKeyboard && element != null;
-        if (_byKeyboard && element!.GetComponent<UiRect>() is { } rect) ScrollListAround(element.SceneObject)?.Reveal(rect);
+        S.Focused = element;
+        S.FocusedByKeyboard = byKeyboard && element != null;
+        if (S.FocusedByKeyboard && element!.GetComponent<UiRect>() is { } rect) ScrollListAround(element.SceneObject)?.Reveal(rect);
     }
 
     /// <summary>The scrolling list an element lies in, if any: what the keyboard reaches there is scrolled into view.</summary>
@@ -55,7 +54,7 @@ public static class UiFocus
     {
         var reach = Reach();
         if (reach.Count == 0) { Focus(null); return; }
-        int at = _focused != null ? reach.IndexOf(_focused) : -1;
+        int at = S.Focused != null ? reach.IndexOf(S.Focused) : -1;
         int next = at < 0 ? (step > 0 ? 0 : reach.Count - 1) : ((at + step) % reach.Count + reach.Count) % reach.Count;
         Focus(reach[next]);
     }
@@ -81,10 +80,11 @@ public static class UiFocus
         return null;
     }
 
-    /// <summary>Tab, Space and Enter for the UI; called by the engine after the pointer's turn.</summary>
+    /// <summary>Tab, Space, Enter and Esc (<see cref="BackKey"/>) for the UI; called by the engine after the pointer's turn.</summary>
     internal static void HandleKeys()
     {
-        if (Input.PointerDown) _byKeyboard = false;
+        if (Input.PointerDown) S.FocusedByKeyboard = false;
+        BackKey.HandleKey(UiInput.FieldHadKeys);
         if (UiInput.Focused != null) return;
         if (Input.GetKeyDown("tab")) Move(Input.GetKey("left shift") || Input.GetKey("right shift") ? -1 : 1);
         else if (Input.GetKeyDown("space") || Input.GetKeyDown("return")) Press();

@@ -13,18 +13,19 @@ public static class UiInput
     /// <summary>Screen pixels the pointer must move before a press inside a scroll list becomes a scroll.</summary>
     public const float DragThreshold = 12f;
 
-    private static Selectable? _pressed;
-    private static Vector2 _pressedAt;
-    private static InputField? _focused;
     private static readonly HitFinder Finder = new();
 
-    static UiInput() => RunState.OnReset(() => { _pressed = null; _focused = null; });
+    /// <summary>The press and the field with the keys belong to the loaded scene: a scene load starts with neither.</summary>
+    private static SceneState S => Engine.Scene;
 
     /// <summary>The field that has the keyboard, if any.</summary>
-    public static InputField? Focused => _focused != null && _focused.IsActiveAndEnabled ? _focused : null;
+    public static InputField? Focused => S.EditedField != null && S.EditedField.IsActiveAndEnabled ? S.EditedField : null;
+
+    /// <summary>True when a text field had the keyboard at this frame's keys (its Esc ends the editing, nothing else).</summary>
+    internal static bool FieldHadKeys { get; private set; }
 
     /// <summary>The element holding the current press, if any.</summary>
-    public static Selectable? Pressed => _pressed;
+    public static Selectable? Pressed => S.Pressed;
 
     /// <summary>The topmost raycast target at a screen point; <paramref name="blocked"/> when a popup takes the pointer anyway.</summary>
     public static Graphic? Raycast(Vector2 screenPoint, out bool blocked)
@@ -70,9 +71,9 @@ public static class UiInput
 
     internal static void Focus(InputField? field)
     {
-        if (_focused == field) return;
-        var old = _focused;
-        _focused = field;
+        if (S.EditedField == field) return;
+        var old = S.EditedField;
+        S.EditedField = field;
         old?.EndEdit();
     }
 
@@ -82,13 +83,13 @@ public static class UiInput
         var pos = Input.PointerPosition;
         var hit = Raycast(pos, out bool blocked);
         var handler = HandlerOf(hit);
-        if (_focused != null && handler != _focused) Focus(null);
-        if (_pressed != null) _pressed.IsPressed = false;
-        _pressed = null;
+        if (S.EditedField != null && handler != S.EditedField) Focus(null);
+        if (S.Pressed != null) S.Pressed.IsPressed = false;
+        S.Pressed = null;
         if (handler != null && handler.IsInteractable)
         {
-            _pressed = handler;
-            _pressedAt = pos;
+            S.Pressed = handler;
+            S.PressedAt = pos;
             handler.IsPressed = true;
             handler.PointerDown(pos);
         }
@@ -98,33 +99,34 @@ public static class UiInput
     /// <summary>Drags and the release for the pressed element; keys for the focused field.</summary>
     internal static void HandlePointerFrame()
     {
-        var pressed = _pressed;
+        var pressed = S.Pressed;
         if (pressed != null)
         {
             var pos = Input.PointerPosition;
-            if (!pressed.IsActiveAndEnabled) { pressed.IsPressed = false; _pressed = null; }
+            if (!pressed.IsActiveAndEnabled) { pressed.IsPressed = false; S.Pressed = null; }
             else if (Input.PointerUp || !Input.PointerHeld)
             {
                 bool over = HandlerAt(pos) == pressed;
                 pressed.IsPressed = false;
-                _pressed = null;
+                S.Pressed = null;
                 pressed.PointerUp(pos, over);
             }
-            else if (pressed is not ScrollList && Vector2.Distance(pos, _pressedAt) > DragThreshold && ScrollListOf(pressed.SceneObject) is { } list)
+            else if (pressed is not ScrollList && Vector2.Distance(pos, S.PressedAt) > DragThreshold && ScrollListOf(pressed.SceneObject) is { } list)
             {
                 // The press moved far enough to be a scroll: the list takes it from the element inside it.
                 pressed.IsPressed = false;
-                _pressed = list;
+                S.Pressed = list;
                 list.IsPressed = true;
-                list.PointerDown(_pressedAt);
+                list.PointerDown(S.PressedAt);
                 list.PointerDrag(pos);
             }
             else pressed.PointerDrag(pos);
         }
         if (Input.ScrollWheel != 0f && ScrollListOf(Raycast(Input.PointerPosition, out _)?.SceneObject) is { } wheeled)
             wheeled.Scroll(Input.ScrollWheel);
+        FieldHadKeys = Focused != null;
         Focused?.HandleKeys();
-        if (_focused != null && !_focused.IsActiveAndEnabled) _focused = null;
+        if (S.EditedField != null && !S.EditedField.IsActiveAndEnabled) S.EditedField = null;
     }
 
     private static ScrollList? ScrollListOf(SceneObject? obj)

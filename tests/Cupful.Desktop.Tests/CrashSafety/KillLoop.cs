@@ -58,7 +58,7 @@ internal sealed class KillLoop
         var temps = TempFiles();
         if (temps.Count > 0) Faults.Add("temporary files after a clean start: " + string.Join(", ", temps));
         foreach (var pid in _killed)
-            if (Directory.Exists(Path.Combine(Path.GetTempPath(), "cupful-autoplay-" + pid)))
+            if (Directory.GetDirectories(Path.GetTempPath(), $"cupful-autoplay-{pid}-*").Length > 0)
                 Faults.Add($"the autoplay folder of killed process {pid} is still there");
     }
 

@@ -93,6 +93,26 @@ public sealed class DataManagerTests : IDisposable
         if (save) Assert.Equal(7, OnDisk(SavePath).Coins);
     }
 
+    [Theory]
+    [InlineData(10, 4, true, 6)]
+    [InlineData(10, 10, true, 0)]
+    [InlineData(10, 11, false, 10)]
+    [InlineData(0, 1, false, 0)]
+    [InlineData(-3, 1, false, -3)]
+    [InlineData(10, 0, false, 10)]
+    [InlineData(10, -5, false, 10)]
+    [InlineData(int.MaxValue, int.MinValue, false, int.MaxValue)]
+    public void Spending_pays_only_a_real_price_from_a_balance_that_covers_it_and_saves_at_once(int balance, int price, bool paid, int after)
+    {
+        Run(d => d.Coins = balance);
+
+        Assert.Equal(paid, DataManager.Instance.TrySpendCoins(price));
+
+        Assert.Equal(after, DataManager.Instance.Coins);
+        Assert.Equal(paid, File.Exists(SavePath));
+        if (paid) Assert.Equal(after, OnDisk(SavePath).Coins);
+    }
+
     [Fact]
     public void A_stored_level_of_zero_is_read_as_one()
     {

@@ -55,14 +55,18 @@ public sealed class GameManagerTests
         Assert.True(_manager.IsGameInProgress());
     }
 
+    public static TheoryData<string, Action<GameManager>> ToAnUnknownScreen => new()
+    {
+        { "switch", m => m.SwitchState("Shop") },
+        { "push", m => m.PushState("Shop") },
+    };
+
     [Theory]
-    [InlineData(nameof(GameManager.SwitchState))]
-    [InlineData(nameof(GameManager.PushState))]
-    public void An_unknown_screen_name_logs_one_error_and_changes_nothing(string operation)
+    [MemberData(nameof(ToAnUnknownScreen))]
+    public void An_unknown_screen_name_logs_one_error_and_changes_nothing(string _, Action<GameManager> change)
     {
         _journal.Clear();
-        if (operation == nameof(GameManager.SwitchState)) _manager.SwitchState("Shop");
-        else _manager.PushState("Shop");
+        change(_manager);
 
         Assert.Equal(["Can't find the state named Shop"], Log.Errors);
         Assert.Empty(_journal);

@@ -112,7 +112,7 @@ public sealed class EditorEditTests
             Assert.Equal(ReaderSays(EditorRun.Editor.Level), problem.Message);
             Assert.Equal(problem.Message, EditorRun.Status);
             var red = Engine.Find("Editor Preview")!.Find("Ball " + (ballIndex + 1) + "/Ball")!.GetComponent<MeshRenderer>()!;
-            Assert.Equal(EditorUi.Problem, red.SharedMaterial!.Color);
+            Assert.Equal(Palette.Problem, red.SharedMaterial!.Color);
             Assert.Contains(Engine.RootObjects.SelectMany(r => r.GetComponentsInChildren<TextLabel>()), l => l.Text.Length > 10 && problem.Message.EndsWith(l.Text, StringComparison.Ordinal));
 
             run.Click("Save");

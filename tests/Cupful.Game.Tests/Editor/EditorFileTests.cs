@@ -42,6 +42,13 @@ public sealed class EditorFileTests
     [InlineData("../../etc/passwd", "etcpasswd.json")]
     [InlineData("C:\\\\x\\y", "Cxy.json")]
     [InlineData("--solve", "solve.json")]
+    [InlineData("CON", "CON_.json")]
+    [InlineData(" nul ", "nul_.json")]
+    [InlineData("Com1", "Com1_.json")]
+    [InlineData("lpt9", "lpt9_.json")]
+    [InlineData("Aux", "Aux_.json")]
+    [InlineData("COM10", "COM10.json")]
+    [InlineData("CONSOLE", "CONSOLE.json")]
     [InlineData("..", null)]
     [InlineData("/", null)]
     [InlineData("", null)]
@@ -68,7 +75,7 @@ public sealed class EditorFileTests
         {
             Assert.Equal(before, LevelFileWriter.Write(EditorRun.Editor.Level));
             Assert.Equal("half made", EditorSession.Current.LevelName);
-            Assert.Equal("half made", Engine.FindFirst<EditorPanel>()!.name!.Text);
+            Assert.Equal("half made", Engine.FindFirst<EditorPanel>()!.NameField!.Text);
             Assert.Equal(2, EditorRun.Editor.Problem!.Ball);
         }
 
@@ -146,7 +153,7 @@ public sealed class EditorFileTests
 
         run.Click(EditorPlay.BackLabel);
         run.Host.Step(2);
-        Assert.Equal(EditorScene.BuildIndex, Scenes.ActiveBuildIndex);
+        Assert.Equal(SceneList.Editor.BuildIndex, Scenes.ActiveBuildIndex);
         Assert.Equal(level, LevelFileWriter.Write(EditorRun.Editor.Level));
         Assert.True(EditorRun.Editor.CanUndo);
         Assert.Equal(run.DataFolder, AppPaths.PersistentDataPath);

@@ -22,7 +22,7 @@ internal sealed class EditorRun : IDisposable
     /// <summary>A fresh run of the program (as after a restart) on the same data folder.</summary>
     public EditorRun Boot()
     {
-        Host = HeadlessHost.Boot(GameContent.Register, dataDir: _data.Path, firstScene: EditorScene.BuildIndex);
+        Host = HeadlessHost.Boot(GameContent.Register, dataDir: _data.Path, firstScene: SceneList.Editor.BuildIndex);
         Host.Step(2);
         return this;
     }
@@ -34,7 +34,7 @@ internal sealed class EditorRun : IDisposable
 
     public static LevelEditor Editor => EditorSession.Current.Editor;
 
-    public static string Status => Engine.FindFirst<EditorPanel>()!.status!.Text;
+    public static string Status => Engine.FindFirst<EditorPanel>()!.Status!.Text;
 
     public void TapBoard(Vector2 board) => Host.Tap(EditorBoard.ScreenPointOf(board));
 
@@ -65,7 +65,7 @@ internal sealed class EditorRun : IDisposable
     /// <summary>Clicks the name field, clears it and types the name.</summary>
     public void TypeName(string name)
     {
-        var field = Engine.FindFirst<EditorPanel>()!.name!;
+        var field = Engine.FindFirst<EditorPanel>()!.NameField!;
         Host.Tap(field.GetComponent<UiRect>()!.ScreenCenter);
         Host.Type(new string('\b', field.Text.Length) + name);
         Host.Tap(new Vector2(5, 5)); // away from the field: its edit ends

@@ -9,7 +9,7 @@ namespace Cupful.Fuzzing;
 
 /// <summary>
 /// Feeds damaged files to the readers the game starts with: the save, the preference store and the
-/// level files. Every input must end as a good value or a clear refusal, quickly, with nothing thrown;
+/// level files and the editor's work in progress. Every input must end as a good value or a clear refusal, quickly, with nothing thrown;
 /// a refused save or preference file must be kept aside whole and a fresh one must save and read back.
 /// </summary>
 internal static class FileFuzz
@@ -133,6 +133,42 @@ internal static class FileFuzz
             {
                 report.Refused++;
                 if (!e.Message.StartsWith(name + ": ", StringComparison.Ordinal)) report.Fault(i, "a message that does not name the file: " + e.Message);
+            }
+            catch (Exception e) { report.Fault(i, $"threw {e.GetType().Name}: {e.Message}"); }
+            Timed(report, i, clock);
+        }
+        return report;
+    }
+
+    public static FuzzReport EditorWork(int seed, int count, string dataDir)
+    {
+        HeadlessHost.Boot(() => { }, dataDir: dataDir);
+        var report = new FuzzReport { Name = "editor work" };
+        EditorStore.SaveWork(LevelFileReader.Read(Game.LevelFiles.FileOf(1)), "Ada é \"x\"", out _);
+        var path = EditorStore.WorkFile;
+        var good = File.ReadAllBytes(path);
+        var mutator = new InputMutator(seed);
+        for (int i = 0; i < count; i++)
+        {
+            var input = mutator.Mutate(good, text: true);
+            File.WriteAllBytes(path, input);
+            File.Delete(path + ".bad");
+            report.Cases++;
+
+            var clock = Stopwatch.StartNew();
+            try
+            {
+                if (EditorStore.LoadWork() is { } work)
+                {
+                    report.Accepted++;
+                    foreach (var ball in work.Level.Balls)
+                        if (ball.Path.Count == 0 || ball.Path.Any(p => !float.IsFinite(p.X) || !float.IsFinite(p.Y))) report.Fault(i, "a ball without a hole or with a point that is not finite was accepted");
+                }
+                else
+                {
+                    report.Refused++;
+                    if (!File.Exists(path + ".bad") || !File.ReadAllBytes(path + ".bad").AsSpan().SequenceEqual(input)) report.Fault(i, "the damaged work was not kept aside whole");
+                }
             }
             catch (Exception e) { report.Fault(i, $"threw {e.GetType().Name}: {e.Message}"); }
             Timed(report, i, clock);

@@ -9,7 +9,7 @@ public sealed class FileFuzzTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    public static TheoryData<string> Readers => new() { "save", "preferences", "level files" };
+    public static TheoryData<string> Readers => new() { "save", "preferences", "level files", "editor work" };
 
     [Theory]
     [MemberData(nameof(Readers))]
@@ -19,6 +19,7 @@ public sealed class FileFuzzTests : IDisposable
         {
             "save" => FileFuzz.Saves(seed: 11, count: 2000, _dir.Path),
             "preferences" => FileFuzz.Preferences(seed: 12, count: 1000, _dir.Path),
+            "editor work" => FileFuzz.EditorWork(seed: 14, count: 1000, _dir.Path),
             _ => FileFuzz.LevelFiles(seed: 13, count: 2000, _dir.Path),
         };
 

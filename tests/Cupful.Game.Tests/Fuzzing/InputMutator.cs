@@ -4,7 +4,7 @@ namespace Cupful.Fuzzing;
 
 /// <summary>
 /// Seeded damage to a good input: flipped bits, bytes set to edge values, cuts, duplicated or
-/// dropped runs, random bytes, and (for text) tokens spliced in. The same seed gives the same inputs.
+/// dropped runs, random bytes, and (for text) tokens spliced in and escapes of lone surrogates put inside texts and keys. The same seed gives the same inputs.
 /// </summary>
 internal sealed class InputMutator
 {
@@ -14,7 +14,13 @@ internal sealed class InputMutator
     [
         "{", "}", "[", "]", ",", ":", "\"", "\\", "null", "true", "-", "0", "-1", "1e999", "-1e999", "NaN",
         "2147483648", "-2147483649", "1.5", "\"\"", "[[", "]]", "{}", "[]", "\uFEFF", "\u0000", "é", "\"x\":1",
+        // Text the parser takes but cannot hand over: escapes of lone surrogates, as values and as keys.
+        "\\ud800", "\\udfff", "\\udbff\\u0041", "\"\\ud800\"", "\"\\udc00\":1,", "\\u12", "\\x",
+        // Numbers a double holds and a float does not; nesting past the parser's depth; a second document.
+        "1e308", "-1e308", "3.5e38", "1e-400", "\"\\uD83D\\uDE00\"", new string('[', 70), "} {",
     ];
+
+    private static readonly string[] LoneSurrogates = ["\\ud800", "\\udfff", "\\uDBFF", "\\udc00x"];
 
     private readonly Random _random;
 
@@ -27,7 +33,7 @@ internal sealed class InputMutator
         int rounds = 1 + _random.Next(4);
         for (int r = 0; r < rounds; r++)
         {
-            int kind = _random.Next(text ? 8 : 7);
+            int kind = _random.Next(text ? 9 : 7);
             int at = bytes.Count == 0 ? 0 : _random.Next(bytes.Count);
             switch (kind)
             {
@@ -50,6 +56,11 @@ internal sealed class InputMutator
                     for (int k = 0; k < 4; k++) bytes[i + k] = edge[k];
                     break;
                 case 7: bytes.InsertRange(at, Encoding.UTF8.GetBytes(Tokens[_random.Next(Tokens.Length)])); break;
+                case 8: // half a surrogate pair escaped at the start of a text or a key
+                    int quote = bytes.IndexOf((byte)'"', at);
+                    if (quote < 0) quote = bytes.IndexOf((byte)'"');
+                    if (quote >= 0) bytes.InsertRange(quote + 1, Encoding.ASCII.GetBytes(LoneSurrogates[_random.Next(LoneSurrogates.Length)]));
+                    break;
             }
         }
         return bytes.ToArray();

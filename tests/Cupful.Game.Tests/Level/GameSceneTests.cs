@@ -36,12 +36,12 @@ public class GameSceneTests
         run.Host.TapWorld(ball.Transform.Position);
         Assert.True(ball.hasSend, "the tap did not reach the ball");
         var face = Engine.FindFirst<CupFace>()!;
-        Assert.True(run.Host.RunUntil(() => face.openMouth!.ActiveSelf || face.grin!.ActiveSelf, 10f), "the cup never reacted to the little balls");
+        Assert.True(run.Host.RunUntil(() => face.OpenMouth!.ActiveSelf || face.Grin!.ActiveSelf, 10f), "the cup never reacted to the little balls");
         Assert.True(run.Host.RunUntil(() => ContentRun.Screen == "Win", 20f), $"no win; the cup counted {Engine.FindFirst<Basket>()!.count} of {Engine.FindFirst<Basket>()!.totalBallCount}");
 
         // The cup is happy: a happy mood, a grin and closed happy eyes, and it filled up.
         Assert.Contains(Cup.Instance.animator.CurrentState, CupMoods.Happy);
-        Assert.True(face.grin!.ActiveSelf && face.leftArc!.ActiveSelf && !face.leftEye!.Owner.ActiveSelf);
+        Assert.True(face.Grin!.ActiveSelf && face.LeftArc!.ActiveSelf && !face.LeftEye!.Owner.ActiveSelf);
         Assert.True(Engine.FindFirst<Basket>()!.cupMeshRenderer.Material.GetFloat(Material.HeightColorsHeight) > 4f);
     }
 }

@@ -123,17 +123,18 @@ public sealed class LevelControllerTests : IDisposable
         Assert.Equal(new long[] { 1, 1 }, _scene.StartedNotices());
     }
 
-    public static TheoryData<string, int, int[], bool, string, string> MissingSceneData => new()
+    /// <summary>Case, saved level, missing templates, no repeatable entries, the error told, the level placed (or null), a level not placed (or null).</summary>
+    public static TheoryData<string, int, int[], bool, string, string?, string?> MissingSceneData => new()
     {
-        { "missing designed template", 3, new[] { 2 }, false, "\"Level2\"", "Level2" },
-        { "missing repeatable templates", 11, new[] { 20, 21 }, false, "\"Level20\"", "Level0" },
-        { "no repeatable entries", 11, Array.Empty<int>(), true, "LevelRepeats is empty", "Level0" },
-        { "every template missing but one", 11, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 20, 21 }, false, "stands in", "Level9" },
+        { "missing designed template", 3, new[] { 2 }, false, "\"Level2\"", null, "Level2" },
+        { "missing repeatable templates", 11, new[] { 20, 21 }, false, "\"Level20\"", "Level0", null },
+        { "no repeatable entries", 11, Array.Empty<int>(), true, "LevelRepeats is empty", "Level0", null },
+        { "every template missing but one", 11, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 20, 21 }, false, "stands in", "Level9", null },
     };
 
     [Theory]
     [MemberData(nameof(MissingSceneData))]
-    public void Missing_scene_data_is_reported_and_another_level_is_placed(string _, int savedLevel, int[] missing, bool noRepeats, string error, string notPlacedOrPlaced)
+    public void Missing_scene_data_is_reported_and_another_level_is_placed(string _, int savedLevel, int[] missing, bool noRepeats, string error, string? placedLevel, string? notPlacedLevel)
     {
         _scene.MissingTemplates = missing;
         if (noRepeats) _scene.Repeats = _ => new List<LevelController.LevelRepeatProperties>();
@@ -141,8 +142,8 @@ public sealed class LevelControllerTests : IDisposable
         _scene.WaitForReady();
 
         var placed = Assert.Single(PlacedLevels()).Name;
-        if (Array.IndexOf(missing, int.Parse(notPlacedOrPlaced[5..])) >= 0) Assert.NotEqual(notPlacedOrPlaced + "(Clone)", placed);
-        else Assert.Equal(notPlacedOrPlaced + "(Clone)", placed);
+        if (placedLevel != null) Assert.Equal(placedLevel + "(Clone)", placed);
+        if (notPlacedLevel != null) Assert.NotEqual(notPlacedLevel + "(Clone)", placed);
         Assert.Contains(RunProblems.All, e => e.Contains(error, StringComparison.Ordinal));
         Assert.False(RunProblems.Blocking);
         Assert.Equal(new long[] { savedLevel }, _scene.StartedNotices());

@@ -46,4 +46,28 @@ public sealed class LevelManagerTests : IDisposable
         game.StopGame();
         Assert.False(coin.ActiveSelf || gem.ActiveSelf);
     }
+
+    [Theory]
+    // saved level, stage chosen before, stage a run starts on
+    [InlineData(1, null, "meadow")]
+    [InlineData(4, null, "meadow")]
+    [InlineData(5, null, "beach")]
+    [InlineData(12, null, "candy")]
+    [InlineData(12, "meadow", "meadow")]
+    [InlineData(7, "beach", "beach")]
+    [InlineData(7, "candy", "beach")]
+    [InlineData(1, "candy", "meadow")]
+    [InlineData(7, "gone", "beach")]
+    [InlineData(0, null, "meadow")]
+    public void The_stage_a_run_starts_on_is_the_chosen_one_while_the_level_opens_it_else_the_newest_open(int level, string? chosen, string expected)
+    {
+        _scene.Boot();
+        var manager = LevelManager.Instance;
+        manager.Levels.Clear();
+        foreach (var (id, from, to) in new[] { ("meadow", 1, 4), ("beach", 5, 9), ("candy", 10, 9999) })
+            manager.Levels.Add(new LevelData { MinLevel = from, MaxLevel = to, Stage = new SceneObject(id).AddComponent<StageData>(d => d.Id = id) });
+        manager.Levels.Insert(0, new LevelData { MinLevel = 1, MaxLevel = 9999 });
+
+        Assert.Equal(expected, manager.StageFor(level, chosen)!.Id);
+    }
 }

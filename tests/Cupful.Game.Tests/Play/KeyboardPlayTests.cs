@@ -38,7 +38,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void Tab_reaches_the_home_buttons_and_esc_opens_and_closes_the_settings()
+    public void Tab_reaches_the_home_buttons_enter_opens_the_settings_and_esc_closes_them()
     {
         using var run = new ContentRun().Boot();
         run.WaitForLevel();
@@ -46,10 +46,17 @@ public sealed class KeyboardPlayTests
         Assert.Contains("Create", reach);
         Assert.Contains("Settings", reach);
 
-        var settings = KeyboardPlay.SettingsPanel()!;
+        // On the home screen with nothing open, Esc has no step left to take.
+        var settings = Engine.RootObjects.Select(r => r.GetComponentInChildren<SettingsPanel>(includeInactive: true)).First(c => c != null)!;
         run.Host.PressKey("escape");
         run.Host.RunFor(0.5f);
-        Assert.True(settings.Popup!.IsOpen);
+        Assert.False(settings.Popup!.IsOpen);
+        Assert.Equal("Loadout", ContentRun.Screen);
+
+        while (UiFocus.Focused?.SceneObject.Parent?.Name != "Settings") run.Host.PressKey("tab");
+        run.Host.PressKey("return");
+        run.Host.RunFor(0.5f);
+        Assert.True(settings.Popup.IsOpen);
         // Inside the popup only its own buttons are reached.
         Assert.All(UiFocus.Reach(), s => Assert.True(IsInside(s.SceneObject, settings.SceneObject), s.SceneObject.Name + " is outside the popup"));
         run.Host.PressKey("escape");
@@ -60,7 +67,7 @@ public sealed class KeyboardPlayTests
         while (UiFocus.Focused?.SceneObject.Parent?.Name != "Create") run.Host.PressKey("tab");
         run.Host.PressKey("return");
         run.Host.Step();
-        Assert.Equal(EditorScene.BuildIndex, Scenes.ActiveBuildIndex);
+        Assert.Equal(SceneList.Editor.BuildIndex, Scenes.ActiveBuildIndex);
     }
 
     private static bool IsInside(SceneObject o, SceneObject root)

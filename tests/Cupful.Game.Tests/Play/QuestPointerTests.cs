@@ -37,13 +37,14 @@ public sealed class QuestPointerTests
     private float PointerAngle() => Rotation.Wrap360(Rotation.ToEuler(_pointer.pointerRect!.Transform.LocalRotation).Z);
 
     [Theory]
-    // the target's screen point (x, y) at depth z (negative: behind the camera); where the pointer sits, its image and the text's angle
-    [InlineData(75f, 480f, 10f, 75f, 480f, "Arrow", 180f)]      // exactly on the margin: off screen, pinned there
-    [InlineData(5000f, 480f, 10f, 465f, 480f, "Arrow", 0f)]     // far right, level with the centre
-    [InlineData(270f, -900f, 10f, 270f, 75f, "Arrow", 90f)]     // below the screen
-    [InlineData(270f, 4000f, 10f, 270f, 885f, "Arrow", 270f)]   // above it
-    [InlineData(300f, 600f, 10f, 292.5f, 637.5f, "Cross", 90f)] // on screen: the cross, offset (-15, +75) canvas units, half a pixel each
-    public void The_pointer_is_pinned_to_the_margin_and_turns_its_text_per_edge(float x, float y, float z, float px, float py, string sprite, float textAngle)
+    // the target's screen point (x, y) at depth z (negative: behind the camera); where the pointer sits, its image, the
+    // pointer's angle (the way from the screen's centre to it; the cross stands at 270) and the text's angle
+    [InlineData(75f, 480f, 10f, 75f, 480f, "Arrow", 180f, 180f)]      // exactly on the margin: off screen, pinned there
+    [InlineData(5000f, 480f, 10f, 465f, 480f, "Arrow", 0f, 0f)]       // far right, level with the centre
+    [InlineData(270f, -900f, 10f, 270f, 75f, "Arrow", 270f, 90f)]     // below the screen
+    [InlineData(270f, 4000f, 10f, 270f, 885f, "Arrow", 90f, 270f)]    // above it
+    [InlineData(300f, 600f, 10f, 292.5f, 637.5f, "Cross", 270f, 90f)] // on screen: the cross, offset (-15, +75) canvas units, half a pixel each
+    public void The_pointer_is_pinned_to_the_margin_and_turns_its_text_per_edge(float x, float y, float z, float px, float py, string sprite, float pointerAngle, float textAngle)
     {
         var host = Boot();
         _pointer.targetPosition = _camera.ScreenToWorldPoint(new Vector3(x, y, z));
@@ -52,8 +53,7 @@ public sealed class QuestPointerTests
         Assert.True(Vector2.Distance(new Vector2(px, py), at) < 1f, $"pointer at {at}");
         Assert.Equal(sprite, _pointer.pointerImage!.Sprite!.Name);
         Assert.Equal(textAngle, TextAngle(), 1);
-        if (sprite == "Cross") Assert.Equal(270f, PointerAngle(), 1);
-        else Assert.Equal(QuestPointer.GetAngleFromVectorFloat(new Vector3(px - 270f, py - 480f, 0f)), PointerAngle(), 1);
+        Assert.Equal(pointerAngle, PointerAngle(), 1);
     }
 
     [Fact]

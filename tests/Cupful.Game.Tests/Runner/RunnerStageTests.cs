@@ -19,7 +19,7 @@ public sealed class RunnerStageTests : IDisposable
     {
         AppPaths.OverrideDataPath(_data.Path);
         if (savedLevel != 1) SaveLoadManager.Save(new GameData { Level = savedLevel }, "QZ.dat", SaveLoadManager.DefaultFolderName);
-        _host = HeadlessHost.Boot(GameContent.Register, seed, _data.Path, firstScene: RunnerStageScene.BuildIndex);
+        _host = HeadlessHost.Boot(GameContent.Register, seed, _data.Path, firstScene: SceneList.Runner.BuildIndex);
         _run = RunnerAutoplay.FindRun()!;
     }
 
@@ -28,7 +28,7 @@ public sealed class RunnerStageTests : IDisposable
     private void PressPlay() => ((StageListScreen)GameManager.Instance!.CurrentState!).PlayPressed();
 
     /// <summary>Swaps the stage's course for a bare one: a finish far ahead and whatever <paramref name="build"/> adds.</summary>
-    private void UseCourse(Action<SceneObject, CourseMap> build) => _run.buildCourse = (_, root) =>
+    private void UseCourse(Action<SceneObject, CourseMap> build) => _run.BuildCourse = (_, root) =>
     {
         var map = new CourseMap { FinishZ = 400f };
         build(root, map);
@@ -121,7 +121,7 @@ public sealed class RunnerStageTests : IDisposable
         PressPlay();
         Assert.True(_host.RunUntil(() => Screen() == GameStateName.GameOver, 6f), "the lose screen comes");
         Assert.Equal(RunOutcome.Punched, _run.Outcome);
-        Assert.False(_run.character!.SceneObject.ActiveSelf);   // knocked away, then gone through the character's Die
+        Assert.False(_run.Character!.SceneObject.ActiveSelf);   // knocked away, then gone through the character's Die
         Assert.Equal("PUNCHED!", GameManager.Instance!.CurrentState!.SceneObject.GetComponentsInChildren<TextLabel>().First(l => l.Text.EndsWith('!')).Text);
     }
 
@@ -132,7 +132,7 @@ public sealed class RunnerStageTests : IDisposable
     {
         Boot();
         var stage = LevelManager.Instance.CurrentStage!;
-        _run.buildCourse = (_, root) =>
+        _run.BuildCourse = (_, root) =>
         {
             var spot = new SceneObject("Cloth Spot");
             spot.SetParent(stage.ClothPositionsContainer, false);
@@ -140,7 +140,7 @@ public sealed class RunnerStageTests : IDisposable
             spot.AddComponent<ClothPosition>(c => c.RequiredBodyPart = slot);
             return new CourseMap { FinishZ = 400f };
         };
-        var wardrobe = _run.character!.wardrobe!;
+        var wardrobe = _run.Character!.wardrobe!;
         var body = wardrobe.SceneObject.Find("Model")!.Find("Body")!;
         bool Worn() => wardrobe.AllClothes.Any(c => c.IsActive && c.BodyPart == slot);
         wardrobe.UndressAll();
@@ -193,9 +193,9 @@ public sealed class RunnerStageTests : IDisposable
         Assert.Equal(GameStateName.Loadout, Screen());
         _host.RunFor(0.2f);
         Assert.Equal(GameStateName.GameInProgress, Screen());
-        float z = _run.controller!.Transform.Position.Z;
+        float z = _run.Controller!.Transform.Position.Z;
         _host.RunFor(1f);
-        Assert.True(_run.controller.Transform.Position.Z - z > 9f, "the runner is on its way");
+        Assert.True(_run.Controller.Transform.Position.Z - z > 9f, "the runner is on its way");
         Assert.NotNull(_run.Map);
         // The stage's camera data: the pointer aims at its quest point, its AI targets are the lanes past the hazards.
         var view = LevelManager.Instance.CurrentStage!.Cameras.Single();

@@ -57,10 +57,10 @@ public class ContactFormTests
         }
         Assert.Equal(["PLEASE WAIT", "PLEASE WAIT.", "PLEASE WAIT..", "PLEASE WAIT...", "PLEASE WAIT."], seen.Take(5));
 
-        // Nothing delivers messages: the card says so plainly.
+        // Nothing delivers messages: the card says where the message is kept.
         Assert.True(scene.Host.RunUntil(() => form._success!.ActiveSelf, 3f));
         Assert.False(form._button!.SceneObject.ActiveSelf);
-        Assert.Contains(form._success!.GetComponentsInChildren<TextLabel>(), l => l.Text == ContactCardBuilder.SuccessText);
+        Assert.Equal(ContactTexts.Saved(Path.GetFileName(form.SavedPath!), scene.Card.MailAvailable), scene.Card.SuccessText!.Text);
     }
 
     [Theory]

@@ -26,7 +26,7 @@ public class LeaderboardOverlayTests
     {
         using var scene = new SettingsUiScene().Boot();
         var overlay = scene.Overlay;
-        overlay.SetPlayerInfo("Ada", SettingsScreens.DefaultFlag);
+        overlay.SetPlayerInfo("Ada", FlagArt.Default);
         int overtakes = 0;
         overlay.OnOvertake.AddListener(() => overtakes++);
         overlay.Show(previous, next, null);
@@ -59,10 +59,10 @@ public class LeaderboardOverlayTests
         List<(string, int, int, int)> Rivals()
         {
             using var scene = new SettingsUiScene().Boot();
-            scene.Overlay.SetPlayerInfo("<b>Ada</b>", SettingsScreens.DefaultFlag);
+            scene.Overlay.SetPlayerInfo("<b>Ada</b>", FlagArt.Default);
             scene.Overlay.Show(9, 12, null);
             Assert.Equal("<b>Ada</b>", scene.Overlay.PlayerRow!.NameText!.VisibleText);
-            Assert.Same(SettingsScreens.DefaultFlag, scene.Overlay.PlayerRow.FlagImage!.Sprite);
+            Assert.Same(FlagArt.Default, scene.Overlay.PlayerRow.FlagImage!.Sprite);
             return scene.Overlay.VisibleRivals().ToList();
         }
         var first = Rivals();

@@ -21,9 +21,9 @@ internal sealed class SettingsUiScene : IDisposable
             SoundManagerBuilder.Build();
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<Canvas>();
-            Panel = SettingsScreens.SettingsPanel(canvas);
-            Card = SettingsScreens.ContactCard(canvas);
-            Overlay = SettingsScreens.LeaderboardOverlay(canvas);
+            Panel = SettingsPanelBuilder.Build(canvas);
+            Card = ContactCardBuilder.Build(canvas);
+            Overlay = LeaderboardOverlayBuilder.Build(canvas);
         }), dataDir: Data.Path);
         Host.Step();
         return this;

@@ -115,15 +115,20 @@ public sealed class DailyTests
     }
 
     [Fact]
-    public void A_clock_set_back_counts_no_day_and_keeps_the_later_login_so_that_date_is_not_counted_twice()
+    public void A_date_that_differs_either_way_counts_a_day_and_becomes_the_last_login_a_date_gone_back_with_a_warning()
     {
         using var data = new TempFolder();
         Run(data, Monday);
         var back = Run(data, Monday.AddDays(-3));
-        Assert.Equal(1, back.Data.DayCount);
-        Assert.Equal("02.03.2026 23:59:00", back.Data.LastLogin);
-        var right = Run(data, Monday.AddMinutes(-30));
-        Assert.Equal(1, right.Data.DayCount);
-        Assert.Equal(2, Run(data, Monday.AddDays(1)).Data.DayCount);
+        Assert.Equal(2, back.Data.DayCount);
+        Assert.Equal("27.02.2026 23:59:00", back.Data.LastLogin);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("before the last login"));
+
+        // One start with the clock far ahead does not stop the calendar until that date comes.
+        Assert.Equal(3, Run(data, new DateTime(9999, 12, 31, 23, 59, 59, DateTimeKind.Utc)).Data.DayCount);
+        var right = Run(data, Monday.AddDays(1));
+        Assert.Equal(4, right.Data.DayCount);
+        Assert.Equal("03.03.2026 23:59:00", right.Data.LastLogin);
+        Assert.Equal(4, Run(data, Monday.AddDays(1).AddMinutes(-30)).Data.DayCount);
     }
 }

@@ -59,7 +59,6 @@ public class LifecycleTests
             Add(child, j, "c");
         });
         Assert.Empty(journal);
-        Engine.Find("c");
         Assert.Null(Engine.Find("c"));
         var parent = Engine.RootObjects.Single(o => o.Name == "p");
         parent.SetActive(true);

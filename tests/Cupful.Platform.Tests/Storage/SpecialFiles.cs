@@ -37,5 +37,20 @@ internal static class SpecialFiles
         return kind;
     }
 
+    /// <summary>
+    /// A null device (reads as empty, takes every write) in <paramref name="folder"/>: as root a node of
+    /// its own, so that a fault that moves it aside harms nothing; otherwise the system's, which a user
+    /// cannot move.
+    /// </summary>
+    public static string NullDevice(string folder)
+    {
+        if (Environment.UserName != "root") return "/dev/null";
+        var path = System.IO.Path.Combine(folder, "null");
+        using var p = Process.Start(new ProcessStartInfo("mknod", [path, "c", "1", "3"]) { UseShellExecute = false })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+        return path;
+    }
+
     public static TheoryData<string> Kinds => new() { "pipe", "folder", "endless device", "random device" };
 }

@@ -68,4 +68,64 @@ public sealed class StoredFileTests : IDisposable
         Assert.Equal([2, 3], File.ReadAllBytes(target));
         Assert.Equal(["real.dat"], Directory.GetFiles(elsewhere).Select(System.IO.Path.GetFileName)); // no temporary left
     }
+
+    [Fact]
+    public void A_link_to_a_null_device_is_refused_by_its_type_and_the_device_stays()
+    {
+        using var system = new TempFolder();
+        var device = SpecialFiles.NullDevice(system.Path);
+        var path = _dir.File("QZ.dat");
+        File.CreateSymbolicLink(path, device);
+        var file = new StoredFile(path, 64 * 1024, "The save");
+
+        Assert.Null(file.Read());
+        Assert.True(file.Protected);
+        Assert.Contains("not a regular file but a device", Assert.Single(Log.Errors));
+        file.Damaged("read as empty"); // a caller that takes nothing read for damage moves nothing either
+        Assert.False(file.Write([1, 2, 3]));
+
+        Assert.Equal("character special file", SpecialFiles.Describe(device));
+        Assert.Equal("link to " + device, SpecialFiles.Describe(path));
+        Assert.Equal(["QZ.dat"], Directory.GetFileSystemEntries(_dir.Path).Select(System.IO.Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_damaged_file_behind_a_link_stays_where_it_is_and_the_link_is_moved_aside()
+    {
+        using var system = new TempFolder();
+        var outside = system.File("passwd");
+        File.WriteAllText(outside, "root:x:0:0");
+        var path = _dir.File("QZ.dat");
+        File.CreateSymbolicLink(path, outside);
+        var file = new StoredFile(path, 64 * 1024, "The save");
+
+        Assert.NotNull(file.Read());
+        file.Damaged("not a save");
+        Assert.True(file.Write([7]));
+
+        Assert.Equal("root:x:0:0", File.ReadAllText(outside));
+        Assert.Equal(["passwd"], Directory.GetFileSystemEntries(system.Path).Select(System.IO.Path.GetFileName));
+        Assert.Equal("link to " + outside, SpecialFiles.Describe(path + ".bad"));
+        Assert.Equal("regular file", SpecialFiles.Describe(path));
+        Assert.Equal([7], File.ReadAllBytes(path));
+    }
+
+    [Theory]
+    [InlineData("a link to nowhere")]
+    [InlineData("a folder behind a link")]
+    public void Nothing_but_a_regular_file_is_ever_replaced(string kind)
+    {
+        using var system = new TempFolder();
+        var path = _dir.File("QZ.dat");
+        var behind = system.File("cron.d");
+        if (kind == "a folder behind a link") Directory.CreateDirectory(behind);
+        File.CreateSymbolicLink(path, behind);
+        var file = new StoredFile(path, 64 * 1024, "The save");
+
+        Assert.False(file.Write([1]));
+
+        Assert.Equal(kind == "a link to nowhere" ? [] : ["cron.d"], Directory.GetFileSystemEntries(system.Path).Select(System.IO.Path.GetFileName));
+        Assert.Equal("link to " + behind, SpecialFiles.Describe(path));
+        Assert.Contains("is not written", Assert.Single(Log.Errors));
+    }
 }

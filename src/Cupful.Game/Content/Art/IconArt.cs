@@ -12,6 +12,8 @@ public static class IconArt
     private const int Size = 128;
 
     private static readonly Lazy<Sprite> SpeakerIcon = new(() => Draw("icon-sound", Speaker));
+    private static readonly Lazy<Sprite> MutedSpeakerIcon = new(() => Draw("icon-sound-off", MutedSpeaker));
+    private static readonly Lazy<Sprite> NoteIcon = new(() => Draw("icon-music", Note));
     private static readonly Lazy<Sprite> VibrationIcon = new(() => Draw("icon-haptics", Vibration));
     private static readonly Lazy<Sprite> BellIcon = new(() => Draw("icon-notifications", Bell));
     private static readonly Lazy<Sprite> GearIcon = new(() => Draw("icon-settings", Gear));
@@ -19,10 +21,17 @@ public static class IconArt
     private static readonly Lazy<Sprite> PencilIcon = new(() => Draw("icon-create", Pencil));
     private static readonly Lazy<Sprite> CheckIcon = new(() => Draw("icon-check", Tick));
     private static readonly Lazy<Sprite> CrossIcon = new(() => Draw("icon-cross", Cross));
+    private static readonly Lazy<Sprite> PauseBars = new(() => Draw("icon-pause", p => Sdf.Union(Sdf.Box(p, new Vector2(-0.22f, 0f), new Vector2(0.12f, 0.42f), 0.08f), Sdf.Box(p, new Vector2(0.22f, 0f), new Vector2(0.12f, 0.42f), 0.08f))));
+    private static readonly Lazy<Sprite> HandShape = new(() => Draw("hand", PointingHand));
+    private static readonly Lazy<Sprite> HandRim = new(() => Draw("hand-rim", p => PointingHand(p) - 0.07f));
     private static readonly Lazy<Sprite> OnHandle = new(() => Draw("switch-on", Tick, Color.FromHex("#2fb574")));
     private static readonly Lazy<Sprite> OffHandle = new(() => Draw("switch-off", p => Sdf.Subtract(Sdf.Circle(p, Vector2.Zero, 0.46f), Sdf.Circle(p, Vector2.Zero, 0.25f)), Color.FromHex("#b5b9cc")));
 
     public static Sprite Sound => SpeakerIcon.Value;
+    /// <summary>The speaker with a cross where its waves were: sound is off.</summary>
+    public static Sprite SoundOff => MutedSpeakerIcon.Value;
+    /// <summary>Two joined notes: the music.</summary>
+    public static Sprite Music => NoteIcon.Value;
     public static Sprite Haptics => VibrationIcon.Value;
     public static Sprite Notifications => BellIcon.Value;
     public static Sprite Settings => GearIcon.Value;
@@ -30,6 +39,11 @@ public static class IconArt
     /// <summary>A pencil: the level editor.</summary>
     public static Sprite Create => PencilIcon.Value;
     public static Sprite Check => CheckIcon.Value;
+    /// <summary>A hand pointing up with its index finger (its tip at the top centre), and the slightly larger rim drawn behind it.</summary>
+    public static Sprite Hand => HandShape.Value;
+    public static Sprite HandOutline => HandRim.Value;
+    /// <summary>Two upright bars: the pause button.</summary>
+    public static Sprite Pause => PauseBars.Value;
     public static Sprite Close => CrossIcon.Value;
     /// <summary>The switch handle's pictures: a green tick when on, a grey ring when off.</summary>
     public static Sprite SwitchOn => OnHandle.Value;
@@ -55,12 +69,38 @@ public static class IconArt
         return new Sprite(name, size, size, pixels);
     }
 
+    private static float PointingHand(Vector2 q)
+    {
+        var p = new Vector2(q.X, -q.Y); // drawn pointing down, shown pointing up
+        float finger = Sdf.Segment(p, new Vector2(0f, -0.76f), new Vector2(0f, 0.1f), 0.26f);
+        float palm = Sdf.Box(p, new Vector2(0.17f, 0.3f), new Vector2(0.3f, 0.3f), 0.16f);
+        float thumb = Sdf.Segment(p, new Vector2(0.42f, 0.22f), new Vector2(0.55f, -0.06f), 0.2f);
+        float cuff = Sdf.Box(p, new Vector2(0.17f, 0.74f), new Vector2(0.26f, 0.1f), 0.04f);
+        return Sdf.Union(Sdf.Union(finger, palm), Sdf.Union(thumb, cuff));
+    }
+
     private static float Speaker(Vector2 p)
     {
         float body = Sdf.Box(p, new Vector2(-0.5f, 0f), new Vector2(0.14f, 0.2f), 0.05f);
         float cone = Sdf.Polygon(p, [new(-0.42f, 0.2f), new(-0.08f, 0.52f), new(-0.08f, -0.52f), new(-0.42f, -0.2f)]) - 0.03f;
         float waves = Sdf.Union(Sdf.Arc(p, new Vector2(-0.1f, 0f), 0.32f, 0.11f, 0.85f), Sdf.Arc(p, new Vector2(-0.1f, 0f), 0.58f, 0.11f, 0.85f));
         return Sdf.Union(Sdf.Union(body, cone), waves);
+    }
+
+    private static float MutedSpeaker(Vector2 p)
+    {
+        float body = Sdf.Box(p, new Vector2(-0.5f, 0f), new Vector2(0.14f, 0.2f), 0.05f);
+        float cone = Sdf.Polygon(p, [new(-0.42f, 0.2f), new(-0.08f, 0.52f), new(-0.08f, -0.52f), new(-0.42f, -0.2f)]) - 0.03f;
+        float cross = Sdf.Union(Sdf.Segment(p, new(0.12f, 0.24f), new(0.6f, -0.24f), 0.12f), Sdf.Segment(p, new(0.12f, -0.24f), new(0.6f, 0.24f), 0.12f));
+        return Sdf.Union(Sdf.Union(body, cone), cross);
+    }
+
+    private static float Note(Vector2 p)
+    {
+        float heads = Sdf.Union(Sdf.Circle(p, new Vector2(-0.36f, -0.42f), 0.18f), Sdf.Circle(p, new Vector2(0.36f, -0.3f), 0.18f));
+        float stems = Sdf.Union(Sdf.Box(p, new Vector2(-0.23f, 0.02f), new Vector2(0.05f, 0.44f)), Sdf.Box(p, new Vector2(0.49f, 0.14f), new Vector2(0.05f, 0.44f)));
+        float beam = Sdf.Polygon(p, [new(-0.28f, 0.46f), new(0.54f, 0.58f), new(0.54f, 0.4f), new(-0.28f, 0.28f)]);
+        return Sdf.Union(Sdf.Union(heads, stems), beam);
     }
 
     private static float Vibration(Vector2 p)

@@ -28,11 +28,53 @@ internal readonly struct JsonFieldReader
         var result = RegularFile.Read(path, MaxFileBytes);
         return result.Status switch
         {
-            FileReadStatus.Read => Encoding.UTF8.GetString(result.Bytes).TrimStart('\uFEFF'),
+            FileReadStatus.Read => Decode(name, result.Bytes),
             FileReadStatus.Missing => throw new LevelFileException(name, "", "cannot be read (there is no such file)"),
             FileReadStatus.TooLarge => throw new LevelFileException(name, "", $"is too large ({result.Problem})"),
             _ => throw new LevelFileException(name, "", $"cannot be read ({result.Problem})"),
         };
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>The file's text; a file in another encoding (UTF-16 from a Windows editor, Latin-1) is said to be one.</summary>
+    private static string Decode(string name, byte[] bytes)
+    {
+        const string SaveAs = "; save it as UTF-8";
+        if (bytes.Length >= 2 && ((bytes[0] == 0xFF && bytes[1] == 0xFE) || (bytes[0] == 0xFE && bytes[1] == 0xFF)))
+            throw new LevelFileException(name, "", "is not UTF-8 text (it is UTF-16)" + SaveAs);
+        int zero = Array.IndexOf(bytes, (byte)0);
+        if (zero >= 0)
+            throw new LevelFileException(name, "", $"is not UTF-8 text (byte {zero} is a zero, as in UTF-16 text)" + SaveAs);
+        try { return StrictUtf8.GetString(bytes).TrimStart('\uFEFF'); }
+        catch (DecoderFallbackException e)
+        {
+            var what = e.BytesUnknown is { Length: > 0 } unknown ? $"byte 0x{unknown[0]:X2} does not belong there" : "it holds bytes that are not UTF-8";
+            throw new LevelFileException(name, "", $"is not UTF-8 text ({what})" + SaveAs, e);
+        }
+    }
+
+    /// <summary>
+    /// Runs a reader over a parsed file, turning any complaint of the JSON library that the field
+    /// checks did not catch into this file's own message.
+    /// </summary>
+    public T Guarded<T>(Func<T> read)
+    {
+        try { return read(); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or KeyNotFoundException
+                                      or IndexOutOfRangeException or OverflowException)
+        {
+            throw new LevelFileException(FileName, "", $"cannot be read ({e.Message})", e);
+        }
+    }
+
+    private const string NotUnicode = "that is not valid Unicode (it escapes half of a UTF-16 pair, \\ud800 to \\udfff, alone)";
+
+    /// <summary>A text value, or null when it escapes half a surrogate pair alone (the library cannot turn that into a string).</summary>
+    private static string? TryGetString(JsonElement e)
+    {
+        try { return e.GetString(); }
+        catch (InvalidOperationException) { return null; }
     }
 
     public LevelFileException Error(string field, string problem) => new(FileName, field, problem);
@@ -51,8 +93,13 @@ internal readonly struct JsonFieldReader
     public void OnlyKnown(JsonElement obj, string field, params string[] known)
     {
         foreach (var p in obj.EnumerateObject())
-            if (Array.IndexOf(known, p.Name) < 0)
-                throw Error(Join(field, p.Name), $"unknown field (known: {string.Join(", ", known)})");
+        {
+            string name;
+            try { name = p.Name; }
+            catch (InvalidOperationException) { throw Error(field, "has a field name " + NotUnicode); }
+            if (Array.IndexOf(known, name) < 0)
+                throw Error(Join(field, name), $"unknown field (known: {string.Join(", ", known)})");
+        }
     }
 
     public JsonElement? Optional(JsonElement obj, string name) =>
@@ -71,6 +118,7 @@ internal readonly struct JsonFieldReader
     {
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var d) || !double.IsFinite(d))
             throw Error(field, $"expected a number, found {Describe(e)}");
+        if (!float.IsFinite((float)d)) throw Error(field, $"the number {e.GetRawText()} is too large");
         return (float)d;
     }
 
@@ -87,8 +135,11 @@ internal readonly struct JsonFieldReader
         _ => throw Error(field, $"expected true or false, found {Describe(e)}"),
     };
 
-    public string Text(JsonElement e, string field) =>
-        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Error(field, $"expected a text in quotes, found {Describe(e)}");
+    public string Text(JsonElement e, string field)
+    {
+        if (e.ValueKind != JsonValueKind.String) throw Error(field, $"expected a text in quotes, found {Describe(e)}");
+        return TryGetString(e) ?? throw Error(field, "is a text " + NotUnicode);
+    }
 
     /// <summary>A point written as [x, z].</summary>
     public Vector2 Pair(JsonElement e, string field)
@@ -108,7 +159,7 @@ internal readonly struct JsonFieldReader
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => $"a list of {e.GetArrayLength()}",
-        JsonValueKind.String => $"the text \"{e.GetString()}\"",
+        JsonValueKind.String => TryGetString(e) is { } text ? $"the text \"{text}\"" : "a text " + NotUnicode,
         JsonValueKind.Number => $"the number {e.GetRawText()}",
         JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
         _ => "nothing",

@@ -13,5 +13,11 @@ public sealed class LevelDefinition
     public bool OverrideAmounts;
     public int NewAmount;
 
+    /// <summary>How hard the solver found the level, 1 (gentle) to 5; 0 when it has not been rated.</summary>
+    public int Rating;
+
+    /// <summary>The fastest win the solver found, first tap to the win, in seconds; 0 when not known.</summary>
+    public float Par;
+
     public List<BallDefinition> Balls = new();
 }

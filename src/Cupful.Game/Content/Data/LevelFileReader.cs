@@ -9,6 +9,7 @@ namespace Cupful.Game;
 /// {
 ///   "idea": "what the level is about",          // optional note
 ///   "overrideAmounts": false, "newAmount": 10,  // optional
+///   "rating": 3, "par": 4.77,                   // optional: the solver's rating (1-5) and fastest win in seconds
 ///   "balls": [
 ///     { "path": [[x, z], [x, z], ...],           // the hole is at the first point
 ///       "end": [dx, dz],                         // optional: end point's offset from the cup's axis
@@ -23,6 +24,9 @@ public static class LevelFileReader
     public const int MaxBalls = 6;
     public const float MinSpeed = 3f, MaxSpeed = 8f;
 
+    /// <summary>A par time is a win within a level's time limit.</summary>
+    public const float MinPar = 0.01f, MaxPar = 90f;
+
     /// <summary>Hand-made paths have a handful of points; checking many thousands would take seconds.</summary>
     public const int MaxPathPoints = 64;
 
@@ -35,15 +39,24 @@ public static class LevelFileReader
     public static LevelDefinition Parse(string fileName, string text)
     {
         var r = new JsonFieldReader(fileName);
+        return r.Guarded(() => ParseChecked(r, text));
+    }
+
+    private static LevelDefinition ParseChecked(JsonFieldReader r, string text)
+    {
+        var fileName = r.FileName;
         using var doc = r.Parse(text);
         var root = r.RequireObject(doc.RootElement, "");
-        r.OnlyKnown(root, "", "idea", "overrideAmounts", "newAmount", "balls");
+        r.OnlyKnown(root, "", "idea", "overrideAmounts", "newAmount", "rating", "par", "balls");
 
         var level = new LevelDefinition { FileName = fileName };
         if (r.Optional(root, "idea") is { } idea) level.Idea = r.Text(idea, "idea");
         if (r.Optional(root, "overrideAmounts") is { } o) level.OverrideAmounts = r.Boolean(o, "overrideAmounts");
         if (r.Optional(root, "newAmount") is { } n) level.NewAmount = (int)r.InRange(r.Integer(n, "newAmount"), 0, 100, "newAmount");
         else if (level.OverrideAmounts) throw r.Error("newAmount", "is missing (overrideAmounts is true)");
+
+        if (r.Optional(root, "rating") is { } rating) level.Rating = (int)r.InRange(r.Integer(rating, "rating"), 1, 5, "rating");
+        if (r.Optional(root, "par") is { } par) level.Par = r.InRange(r.Number(par, "par"), MinPar, MaxPar, "par");
 
         var balls = r.RequireArray(r.Require(root, "", "balls"), "balls");
         int count = balls.GetArrayLength();

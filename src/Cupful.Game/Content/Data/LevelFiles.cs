@@ -26,12 +26,19 @@ public static class LevelFiles
 
     public static string OrderFile => Path.Combine(Folder, OrderFileName);
 
-    /// <summary>Template numbers with a file, in increasing order.</summary>
+    /// <summary>Template numbers with a file, in increasing order; a folder that cannot be listed is reported and has none, like a missing one.</summary>
     public static List<int> TemplateNumbers()
     {
         var numbers = new List<int>();
         if (!Directory.Exists(Folder)) return numbers;
-        foreach (var path in Directory.GetFiles(Folder, Prefix + "*.json"))
+        string[] files;
+        try { files = Directory.GetFiles(Folder, Prefix + "*.json"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RunProblems.Report($"The level folder \"{Folder}\" cannot be read ({e.Message}); its levels are left out.");
+            return numbers;
+        }
+        foreach (var path in files)
         {
             var stem = Path.GetFileNameWithoutExtension(path).AsSpan(Prefix.Length);
             if (int.TryParse(stem, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n.ToString(CultureInfo.InvariantCulture) == stem.ToString())
@@ -105,17 +112,27 @@ public static class LevelFiles
 
         public static (LevelDefinition? Level, string Error) Read(string path)
         {
-            var info = new FileInfo(path);
-            var stamp = (info.Exists ? info.LastWriteTimeUtc : default, info.Exists ? info.Length : -1);
+            var stamp = Stamp(path);
             lock (Gate)
             {
-                if (Known.TryGetValue(path, out var known) && (known.Written, known.Length) == stamp) return (known.Level, known.Error);
+                if (stamp != null && Known.TryGetValue(path, out var known) && (known.Written, known.Length) == stamp) return (known.Level, known.Error);
             }
             (LevelDefinition? Level, string Error) result;
             try { result = (LevelFileReader.Read(path), ""); }
             catch (LevelFileException e) { result = (null, e.Message); }
-            lock (Gate) Known[path] = (stamp.Item1, stamp.Item2, result.Level, result.Error);
+            if (stamp is var (written, length)) lock (Gate) Known[path] = (written, length, result.Level, result.Error);
             return result;
+        }
+
+        /// <summary>When the file was written and how long it is; null when its time is outside what a date holds (years 1 to 9999), and then it is read every time.</summary>
+        private static (DateTime, long)? Stamp(string path)
+        {
+            try
+            {
+                var info = new FileInfo(path);
+                return (info.Exists ? info.LastWriteTimeUtc : default, info.Exists ? info.Length : -1);
+            }
+            catch (ArgumentOutOfRangeException) { return null; }
         }
     }
 }

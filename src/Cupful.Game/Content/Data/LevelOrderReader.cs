@@ -24,6 +24,12 @@ public static class LevelOrderReader
     public static LevelOrderDefinition Parse(string fileName, string text)
     {
         var r = new JsonFieldReader(fileName);
+        return r.Guarded(() => ParseChecked(r, text));
+    }
+
+    private static LevelOrderDefinition ParseChecked(JsonFieldReader r, string text)
+    {
+        var fileName = r.FileName;
         using var doc = r.Parse(text);
         var root = r.RequireObject(doc.RootElement, "");
         r.OnlyKnown(root, "", "levelCount", "repeats");

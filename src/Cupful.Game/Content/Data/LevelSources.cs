@@ -9,9 +9,14 @@ namespace Cupful.Game;
 public static class LevelSources
 {
     /// <summary>The level a run plays instead of the designed ones, when it does.</summary>
-    public static LevelDefinition? Single { get; set; }
+    private static readonly RunLocal<LevelDefinition?> SingleLevel = new(() => null);
 
-    static LevelSources() => RunState.OnReset(() => Single = null);
+    public static LevelDefinition? Single
+    {
+        get => SingleLevel.Value;
+        set => SingleLevel.Value = value;
+    }
+
 
     /// <summary>The level of this template number; null when it has no file (the reader's complaint is logged).</summary>
     public static LevelDefinition? Of(int template)

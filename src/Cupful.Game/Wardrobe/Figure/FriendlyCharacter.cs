@@ -14,7 +14,7 @@ namespace Cupful.Game;
 /// </summary>
 public static class FriendlyCharacter
 {
-    private static readonly Lazy<ClothModel> BodyModel = new(ClothCatalog.Body);
+    private static readonly Lazy<ClothModel> BodyModel = new(ClothModels.Body);
     private static readonly Lazy<AnimatorController> Moves = new(BuildMoves);
 
     public static SceneObject Build(string name, IEnumerable<string>? outfit = null, bool asTemplate = false)

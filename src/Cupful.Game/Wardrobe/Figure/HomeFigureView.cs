@@ -16,6 +16,9 @@ public sealed class HomeFigureView : Component
         var view = GetComponent<ObjectView>();
         if (view == null || (view.Target != null && Engine.Alive(view.Target))) return;
         var figure = Engine.FindFirst<ShopManager>()?.PlayerClothManager;
-        if (figure != null && Engine.Alive(figure)) view.Target = figure.SceneObject;
+        if (figure == null || !Engine.Alive(figure)) return;
+        view.Target = figure.SceneObject;
+        // Framed for any outfit, so that clothes chosen in the shop later are not cut off.
+        view.FittedBounds = OutfitFrame.Around(figure.Transform.Position);
     }
 }

@@ -105,6 +105,29 @@ public sealed class DamagedLevelContentTests : IDisposable
         Assert.False(RunProblems.Blocking);
     }
 
+    [Theory]
+    [InlineData("@253402300800")] // 1 January 10000
+    [InlineData("@-62135596900")] // 31 December of the year 0
+    public void A_level_file_written_outside_the_years_a_date_holds_is_played_as_it_is(string time)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // tmpfs keeps a file time of any year; ext4 only those of 1901 to 2446.
+        var folder = Directory.CreateDirectory(Path.Combine("/dev/shm", "cupful-test-" + Guid.NewGuid().ToString("N"))).FullName;
+        try
+        {
+            foreach (var file in Directory.GetFiles(_levels.Path)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            using (var touch = Process.Start("touch", ["-d", time, Path.Combine(folder, "Level0.json")])) touch.WaitForExit();
+            LevelFiles.UseFolder(folder);
+
+            var host = Boot(savedLevel: 1);
+            AssertALevelIsPlaced(host);
+
+            Assert.Empty(RunProblems.All);
+            Assert.Equal(0, LevelManager.Instance.LastLevel);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     [Fact]
     public void Every_file_is_checked_at_start_so_a_broken_late_level_is_known_before_play()
     {

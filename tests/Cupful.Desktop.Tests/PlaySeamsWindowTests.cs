@@ -1,0 +1,98 @@
+using System.Numerics;
+using Cupful.Game;
+using Cupful.Game.Tests;
+using Cupful.Platform;
+using Velliq.Scripts.Managers;
+
+namespace Cupful.Desktop.Tests;
+
+/// <summary>
+/// The seams of play in a real window, driven through the window system: clicks and keys shorter than
+/// a frame, the pause card over a rolling ball.
+/// </summary>
+public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
+{
+    private void Open()
+    {
+        SeenToday.Write(Data.Path);
+        Boot(GameContent.Register);
+        Until(() => Showing("Loadout") && Engine.FindFirst<Ball>() != null, "the home screen with the level");
+        Frames(20);
+    }
+
+    /// <summary>A click whose press and release reach the window together (no time between them).</summary>
+    private void ZeroLengthClick(UiRect target)
+    {
+        var at = target.ScreenCenter;
+        X("mousemove", "--window", "%1", ((int)at.X).ToString(), (Platform.Screen.Height - (int)at.Y).ToString(), "click", "1");
+    }
+
+    [WindowFact]
+    public void Ten_clicks_and_keys_shorter_than_a_frame_each_do_their_work()
+    {
+        Open();
+        Assert.True(ShortClicks.Installed, "the click hook is not installed: " + ShortClicks.Problem);
+        var settingsButton = Engine.FindFirst<LoadoutState>()!._settingsBtn.GetComponent<UiRect>()!;
+        var panel = Engine.RootObjects.Select(r => r.GetComponentInChildren<SettingsPanel>(includeInactive: true)).First(p => p != null)!;
+        int opened = 0, closed = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            ZeroLengthClick(settingsButton);
+            Frames(3);
+            if (panel.Popup!.IsOpen) opened++;
+            Frames(25);
+            X("key", "--window", "%1", "Escape");
+            Frames(3);
+            if (!panel.Popup.IsOpen) closed++;
+            Until(() => !panel.SceneObject.ActiveSelf, "the settings to close", 5f);
+        }
+        Assert.Equal((10, 10), (opened, closed));
+    }
+
+    [WindowFact]
+    public void The_hand_on_level_one_the_pause_card_over_a_rolling_ball_and_the_picture_sign_in_a_window()
+    {
+        Open();
+        Click(Engine.FindFirst<LoadoutState>()!.StartText);
+        Until(() => Showing("GameInProgress"), "the playing screen");
+        var hand = Engine.FindFirst<FirstTapHand>()!;
+        Until(() => hand.Showing, "the pointing hand");
+        Frames(20);
+        var png = Shot("1-hand");
+        var tip = hand.Hand!.GetComponent<UiRect>()!.ScreenCenter;
+        Assert.True(Png.Distance(png.At(tip.X, tip.Y), Platform.Color.White) < 40f, $"no white hand at {tip}: {png.At(tip.X, tip.Y)}");
+
+        // The ball rolls; the pause button holds it still under the card.
+        var ball = Engine.FindFirst<Ball>()!;
+        var p = Camera.Main!.WorldToScreenPoint(ball.Transform.Position);
+        Click(new Vector2(p.X, p.Y));
+        Assert.False(hand.Showing);
+        Frames(10);
+        var pauseButton = Engine.RootObjects.SelectMany(r => r.GetComponentsInChildren<UiRect>()).First(r => r.SceneObject.Name == "Pause Button");
+        Click(pauseButton);
+        var card = Engine.FindFirst<PauseCard>()!;
+        Until(() => card.IsOpen, "the pause card");
+        Frames(30);
+        var at = ball.Transform.Position;
+        png = Shot("2-pause-card");
+        Frames(60);
+        Assert.Equal(at, ball.Transform.Position);
+        var r = card.SceneObject.Find("Card")!.GetComponent<UiRect>()!.ScreenRect;
+        var side = new Vector2(r.X + r.Width * 0.9f, r.Y + r.Height * 0.5f);
+        Assert.True(Png.Distance(png.At(side.X, side.Y), Palette.Card) < 30f, $"no card beside the buttons: {png.At(side.X, side.Y)}");
+        X("key", "--window", "%1", "Escape");
+        Until(() => !card.SceneObject.ActiveSelf, "the card to close", 5f);
+        Frames(5);
+        Assert.NotEqual(at, ball.Transform.Position);
+
+        // "s": the picture, then the sign (which is not in the picture).
+        var toast = Engine.FindFirst<PictureToast>()!;
+        X("key", "--window", "%1", "s");
+        Until(() => toast.Showing, "the picture sign", 5f);
+        Assert.Equal(PictureToast.SavedText, toast.Label!.Text);
+        Assert.Single(Directory.GetFiles(Path.Combine(Data.Path, "Screenshots"), "Screenshot_*.png"));
+        Frames(5);
+        Shot("3-picture-saved");
+        Until(() => !toast.Showing, "the sign to go", 5f);
+    }
+}
