@@ -15,6 +15,7 @@ public static class AutoplayScratch
     public const string Prefix = "cupful-autoplay-";
 
     private static readonly List<PosixSignalRegistration> Registrations = new();
+    [OutlivesRuns("the bot's scratch folder for the process: a signal handler removes it")]
     private static volatile string? _current;
 
     /// <summary>The folder of the level being planned, or null.</summary>
@@ -32,6 +33,7 @@ public static class AutoplayScratch
     /// <summary>How long the bot may take to stop after a signal before the folder is removed under it and the process ends.</summary>
     private const int GraceMilliseconds = 5000;
 
+    [OutlivesRuns("a signal to the process")]
     private static volatile int _interrupted;
 
     /// <summary>The number of the signal that asked the process to stop (2 interrupt, 15 terminate…), or 0.</summary>

@@ -31,7 +31,13 @@ public static class SaveLoadManager
     }
 
     /// <summary>Why the last save of this process could not be written, or null when it was (the bot stops on it).</summary>
-    public static string? LastWriteProblem { get; private set; }
+    private static readonly RunLocal<string?> LastProblem = new(() => null);
+
+    public static string? LastWriteProblem
+    {
+        get => LastProblem.Value;
+        private set => LastProblem.Value = value;
+    }
 
     /// <summary>Writes <paramref name="objectToSave"/>; a failure is logged (once), kept in <see cref="LastWriteProblem"/> and leaves the old file as it was.</summary>
     public static bool Save(object objectToSave, string fileName, string folderName)

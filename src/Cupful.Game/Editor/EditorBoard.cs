@@ -165,7 +165,8 @@ public sealed class EditorBoard : Component
         _shownPlan = plan;
         var lib = library!;
         _preview = new SceneObject("Editor Preview");
-        var problem = editor.Problem;
+        // A hole just placed waits for its path: that is the next step, said in the status line, not a fault on the board.
+        var problem = editor.ProblemIsNextStep ? null : editor.Problem;
 
         for (int i = 0; i < editor.Level.Balls.Count; i++)
         {
@@ -209,7 +210,7 @@ public sealed class EditorBoard : Component
                 for (int t = 0; t < plan.Count; t++)
                     if (plan.Taps[t].Ball == i + 1) tag = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{i + 1}  <size=70%>#{t + 1} @{plan.Taps[t].Seconds:0.00}s</size>");
             Label(body.Transform, "Number " + (i + 1), tag, 58f, Palette.Ink, new Vector2(0f, 70f), 420);
-            if (bad) Label(body.Transform, "Problem", Shorten(problem!.Message), 38f, Palette.Problem, new Vector2(0f, -110f), 700, backing: true);
+            if (bad) ProblemCard(body.Transform, problem!);
         }
 
         // What is drawn live while the pointer drags.
@@ -224,9 +225,24 @@ public sealed class EditorBoard : Component
         _liveHandle = liveHandle.Transform;
     }
 
-    /// <summary>The reader's message without the file's name, which is the editor's own draft.</summary>
-    private static string Shorten(string message) =>
-        message.StartsWith(LevelEditor.DraftFileName + ": ", StringComparison.Ordinal) ? message[(LevelEditor.DraftFileName.Length + 2)..] : message;
+    /// <summary>The red card under the ball at fault: the player's words, the reader's text below; it stays inside the window.</summary>
+    private void ProblemCard(Transform ball, LevelProblem problem)
+    {
+        if (labelCanvas == null) return;
+        var rect = UiParts.Rect(labelCanvas, "Problem", Vector2.Zero, new Vector2(ProblemCardSize.X, ProblemCardSize.Y));
+        rect.SceneObject.AddComponent<WorldAnchoredLabel>(w => { w.target = ball; w.canvasOffset = new Vector2(0f, -150f); w.KeepInside = 16f; });
+        UiParts.Panel(rect.SceneObject, Color.White.WithAlpha(0.95f), 34f, shadow: 6f);
+        var words = UiParts.Rect(rect.SceneObject, "Text", new Vector2(0.5f, 1f), new Vector2(ProblemCardSize.X - 40f, 104f), new Vector2(0f, -12f));
+        words.Pivot = new Vector2(0.5f, 1f);
+        UiParts.Label(words.SceneObject, problem.PlayerWords, 38f, Palette.Problem);
+        var detail = UiParts.Rect(rect.SceneObject, "Detail", new Vector2(0.5f, 0f), new Vector2(ProblemCardSize.X - 40f, 70f), new Vector2(0f, 12f));
+        detail.Pivot = new Vector2(0.5f, 0f);
+        UiParts.Label(detail.SceneObject, problem.ReaderText, 26f, Palette.Muted, bold: false);
+        _labels.Add(rect.SceneObject);
+    }
+
+    /// <summary>The problem card's size in canvas units: two lines of words, two of the reader's text.</summary>
+    public static readonly Vector2 ProblemCardSize = new(760f, 200f);
 
     private void Label(Transform target, string name, string text, float size, Color color, Vector2 offset, float width, bool backing = false)
     {

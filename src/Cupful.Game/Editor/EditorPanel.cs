@@ -12,7 +12,10 @@ public sealed class EditorPanel : Component
     public Button? UndoButton, RedoButton, SnapButton, DeleteButton, SolveButton, PlayButton;
     public SceneObject? Nudges;
     public InputField? NameField;
-    public TextLabel? Status;
+    /// <summary>What the editor says, in the player's words, and under it the reader's own text when it refuses the level.</summary>
+    public TextLabel? Status, StatusDetail;
+    /// <summary>The card listing the saved levels ("Open").</summary>
+    public EditorLevelList? SavedLevels;
 
     [NonSerialized] private int _shownVersion = -1;
     [NonSerialized] private string? _shownStatus;
@@ -34,30 +37,33 @@ public sealed class EditorPanel : Component
         var editor = session.Editor;
         session.PollSolver();
         HandleKeys(editor);
-        string line = StatusLine(session);
-        if (_shownVersion == editor.Version && ReferenceEquals(_shownStatus, line)) return;
+        if (NameField != null && UiInput.Focused != NameField && NameField.Text != session.LevelName) NameField.SetTextWithoutNotify(session.LevelName);
+        // The words are worked out only when the level or the news changed, not every frame.
+        if (_shownVersion == editor.Version && ReferenceEquals(_shownStatus, session.Status)) return;
         _shownVersion = editor.Version;
-        _shownStatus = line;
+        _shownStatus = session.Status;
         if (UndoButton != null) UndoButton.Interactable = editor.CanUndo;
         if (RedoButton != null) RedoButton.Interactable = editor.CanRedo;
         if (SnapButton != null) PillButton.SetWord(SnapButton, editor.Snap ? "Snap: on" : "Snap: off");
         if (DeleteButton != null) DeleteButton.Interactable = editor.SelectedBall >= 0;
         if (Nudges != null && Nudges.ActiveSelf != editor.SelectedBall >= 0) Nudges.SetActive(editor.SelectedBall >= 0);
+        var (words, detail, problem) = StatusLine(session);
         if (Status != null)
         {
-            Status.Text = line;
-            Status.Color = editor.Problem != null && line == editor.Problem.Message ? Palette.Problem : Palette.Ink;
+            Status.Text = words;
+            Status.Color = problem ? Palette.Problem : Palette.Ink;
         }
+        if (StatusDetail != null) StatusDetail.Text = detail;
     }
 
-    /// <summary>The reader's complaint while there is one and nothing newer to say, else the latest news.</summary>
-    private static string StatusLine(EditorSession session)
+    /// <summary>The latest news while there is some, else the reader's complaint (as the next step when it is only that), else what to do next.</summary>
+    public static (string Words, string Detail, bool Problem) StatusLine(EditorSession session)
     {
-        if (session.Status.Length > 0) return session.Status;
+        if (session.Status.Length > 0) return (session.Status, session.StatusDetail, session.StatusIsProblem);
         var editor = session.Editor;
-        if (editor.Level.Balls.Count == 0) return "Tap the board to place a hole.";
-        if (editor.Problem is { } p) return p.Message;
-        return "Drag from a hole to draw its path.";
+        if (editor.Level.Balls.Count == 0) return ("Tap the board to place a hole.", "", false);
+        if (editor.Problem is { } p) return (p.PlayerWords, p.ReaderText, !editor.ProblemIsNextStep);
+        return ("Drag from a hole to draw its path.", "", false);
     }
 
     private static void HandleKeys(LevelEditor editor)

@@ -24,11 +24,15 @@ public static class EditorScene
         var board = new SceneObject("Board");
         board.Transform.LocalPosition = BoardLayout.BoardCentre;
         board.AddComponent<MeshRenderer>(r => { r.Mesh = lib.Meshes.Board; r.SharedMaterial = lib.BoardDefault; });
+        // The cup where a level's cup stands: its mesh starts above its own origin, so the body is lowered by that much,
+        // as the game's cup is (else it stands a cup's height too high, over the board's near third).
         var cup = new SceneObject("Cup");
         cup.Transform.Position = BoardLayout.CupBase;
         cup.Transform.Rotation = BoardLayout.CupRotation;
         cup.Transform.LocalScale = Vector3.One * BoardLayout.CupScale;
-        cup.AddComponent<MeshRenderer>(r => { r.Mesh = lib.Meshes.Cup; r.SharedMaterial = new Material("Editor Cup", CupCharacter.CupColor); });
+        var body = UiParts.Child(cup, "Body");
+        body.Transform.LocalPosition = new Vector3(0f, -BoardLayout.CupMeshBottom, 0f);
+        body.AddComponent<MeshRenderer>(r => { r.Mesh = lib.Meshes.Cup; r.SharedMaterial = new Material("Editor Cup", CupCharacter.CupColor); });
 
         var labels = new SceneObject("Editor Labels");
         labels.AddComponent<Canvas>(c => c.SortingOrder = 0);
@@ -62,9 +66,15 @@ public static class EditorScene
         EditorUi.Button(nudges, "↑", top, new Vector2(170, -200), small, () => EditorPanel.Nudge(0, 1));
         EditorUi.Button(nudges, "↓", top, new Vector2(310, -200), small, () => EditorPanel.Nudge(0, -1));
 
-        var statusRect = UiParts.Rect(ui, "Status", bottom, new Vector2(1000, 150), new Vector2(0, 330));
-        UiParts.Panel(statusRect.SceneObject, Color.White.WithAlpha(0.88f), 40f, shadow: 6f);
-        var status = UiParts.Label(UiParts.Fill(statusRect.SceneObject, "Text", 16).SceneObject, "", 40f, Palette.Ink, bold: false);
+        // What the editor says: the player's words, and under them the reader's own text when it refuses the level.
+        var statusRect = UiParts.Rect(ui, "Status", bottom, new Vector2(1000, 170), new Vector2(0, 330));
+        UiParts.Panel(statusRect.SceneObject, Color.White.WithAlpha(0.9f), 40f, shadow: 6f);
+        var words = UiParts.Rect(statusRect.SceneObject, "Text", new Vector2(0.5f, 1f), new Vector2(960, 96), new Vector2(0, -10));
+        words.Pivot = new Vector2(0.5f, 1f);
+        var status = UiParts.Label(words.SceneObject, "", 40f, Palette.Ink);
+        var detailRect = UiParts.Rect(statusRect.SceneObject, "Detail", new Vector2(0.5f, 0f), new Vector2(960, 64), new Vector2(0, 8));
+        detailRect.Pivot = new Vector2(0.5f, 0f);
+        var detail = UiParts.Label(detailRect.SceneObject, "", 27f, Palette.Muted, bold: false);
 
         var nameRect = UiParts.Rect(ui, "Name", bottom, new Vector2(500, 96), new Vector2(-250, 195));
         UiParts.Panel(nameRect.SceneObject, Color.White, 30f, shadow: 4f, blocksTaps: true);
@@ -72,17 +82,21 @@ public static class EditorScene
         var placeholder = UiParts.Label(UiParts.Fill(nameRect.SceneObject, "Placeholder", 14).SceneObject, "level name", 48f, Palette.Ink.WithAlpha(0.4f), bold: false);
         var name = nameRect.SceneObject.AddComponent<InputField>(f => { f.TextComponent = nameText; f.Placeholder = placeholder; f.CharacterLimit = EditorStore.MaxNameLength; });
         EditorUi.Button(ui, "Save", bottom, new Vector2(125, 195), size, () => EditorSession.Current.Save());
-        EditorUi.Button(ui, "Open", bottom, new Vector2(375, 195), size, () => EditorSession.Current.Open());
+        EditorLevelList? list = null;
+        EditorUi.Button(ui, "Open", bottom, new Vector2(375, 195), size, () => list!.Open());
 
         var solve = EditorUi.Button(ui, "Solve", bottom, new Vector2(-375, 75), size, () => EditorSession.Current.Solve(), Color.FromHex("#2bb3a3"));
         var play = EditorUi.Button(ui, "Play", bottom, new Vector2(-125, 75), size, () => EditorPlay.Start(EditorSession.Current), Color.FromHex("#4cc26d"));
         EditorUi.Button(ui, "Home", bottom, new Vector2(250, 75), new Vector2(480, 96), SceneList.Game.Load, Color.FromHex("#f08a3c"));
 
         ui.AddComponent<BackStep>(b => b.OnBack = () => { SceneList.Game.Load(); return true; }); // Esc: home
-        ui.AddComponent<EditorPanel>(p =>
+        var panel = ui.AddComponent<EditorPanel>(p =>
         {
             p.UndoButton = undo; p.RedoButton = redo; p.SnapButton = snap; p.DeleteButton = delete; p.SolveButton = solve; p.PlayButton = play;
-            p.Nudges = nudges; p.NameField = name; p.Status = status;
+            p.Nudges = nudges; p.NameField = name; p.Status = status; p.StatusDetail = detail;
         });
+        // Last, so that it covers the editor when open.
+        list = EditorLevelListBuilder.Build(ui);
+        panel.SavedLevels = list;
     }
 }

@@ -23,8 +23,12 @@ public sealed class EditorSession : Component
     [NonSerialized] public string? PlanFailure;
     [NonSerialized] public int PlanVersion = -1;
 
-    /// <summary>What the editor says to the player (saved, refused, solving…).</summary>
+    /// <summary>What the editor says to the player (saved, refused, solving…), in the player's words.</summary>
     [NonSerialized] public string Status = "";
+    /// <summary>The reader's own text under <see cref="Status"/>, when it refused something; else empty.</summary>
+    [NonSerialized] public string StatusDetail = "";
+    /// <summary>Whether <see cref="Status"/> tells of something refused (it shows in red).</summary>
+    [NonSerialized] public bool StatusIsProblem;
 
     private static readonly RunLocal<EditorSession?> Session = new(() => null, session => session?.StopSolver());
     [NonSerialized] private string? _progressShown;
@@ -38,6 +42,7 @@ public sealed class EditorSession : Component
 
 
     /// <summary>A level file to open instead of the work in progress, for the next session made.</summary>
+    [OutlivesRuns("set by the command line before the first run")]
     public static string? OpenFile { get; set; }
 
     /// <summary>The session of this run, made (and the work in progress restored) on first use.</summary>
@@ -74,12 +79,12 @@ public sealed class EditorSession : Component
                 var level = LevelFileReader.Read(file);
                 LevelName = Path.GetFileNameWithoutExtension(file);
                 Editor.Load(level);
-                Status = $"Opened {Path.GetFileName(file)}";
+                Say($"Opened {Path.GetFileName(file)}");
             }
             catch (LevelFileException ex)
             {
                 RunProblems.Report(ex.Message);
-                Status = ex.Message;
+                Say("That level file cannot be opened", ex.Message, problem: true);
             }
         }
         Editor.Changed += OnLevelChanged;
@@ -88,7 +93,7 @@ public sealed class EditorSession : Component
     /// <summary>After every change of the level: kept in the data folder, and the last news goes so the reader's complaint shows.</summary>
     private void OnLevelChanged()
     {
-        Status = "";
+        Say("");
         KeepWork();
     }
 
@@ -97,7 +102,7 @@ public sealed class EditorSession : Component
     {
         if (EditorStore.SaveWork(Editor.Level, LevelName, out var why) || _workNotKeptSaid) return;
         _workNotKeptSaid = true;
-        Status = $"Your work is not kept: {why}. The editor goes on; Save cannot keep it either.";
+        Say($"Your work is not kept: {why}. The editor goes on; Save cannot keep it either.", problem: true);
         RunProblems.Report($"The editor's work in progress \"{EditorStore.WorkFile}\" is not kept: {why}; the editor goes on in memory.");
     }
 
@@ -107,21 +112,53 @@ public sealed class EditorSession : Component
         KeepWork();
     }
 
-    public void Save()
+    /// <summary>Says something to the player: words, and under them the reader's text when it refused something.</summary>
+    public void Say(string words, string detail = "", bool problem = false)
     {
-        Status = EditorStore.Save(Editor.Level, LevelName, out var why) is { } path ? $"Saved as {Path.GetFileName(path)}" : why!;
+        Status = words;
+        StatusDetail = detail;
+        StatusIsProblem = problem;
     }
 
-    public void Open()
+    /// <summary>Says why the level cannot be used yet: the player's words, the reader's text (or <paramref name="readerText"/>) under them.</summary>
+    public void Refuse(LevelProblem problem, string? readerText = null) => Say(problem.PlayerWords, readerText ?? problem.ReaderText, problem: true);
+
+    public void Save()
     {
-        if (EditorStore.Open(LevelName, out var why) is { } level) { Editor.Load(level); Status = $"Opened {level.FileName} (undo brings back what was here)"; }
-        else Status = why!;
+        if (EditorStore.Save(Editor.Level, LevelName, out var why) is { } path) Say($"Saved as {Path.GetFileName(path)}");
+        else if (Editor.Problem is { } problem) Refuse(problem, why);
+        else Say(why!, problem: true);
+    }
+
+    /// <summary>Opens the saved level of the typed name.</summary>
+    public void Open() => Open(LevelName);
+
+    /// <summary>Opens a saved level by its name over the level being edited (undo brings that back).</summary>
+    public bool Open(string name)
+    {
+        if (EditorStore.Open(name, out var why) is { } level)
+        {
+            Editor.Load(level);
+            LevelName = Path.GetFileNameWithoutExtension(level.FileName);
+            KeepWork();
+            Say($"Opened {level.FileName} (undo brings back what was here)");
+            return true;
+        }
+        Say("That level cannot be opened", why!, problem: true);
+        return false;
+    }
+
+    /// <summary>Deletes a saved level's file; the level being edited stays as it is.</summary>
+    public void Delete(string name)
+    {
+        if (EditorStore.Delete(name, out var why)) Say($"Deleted {name}");
+        else Say("That level cannot be deleted", why!, problem: true);
     }
 
     /// <summary>Starts the solver on the level as it stands (refused with the reader's message when it is broken).</summary>
     public void Solve()
     {
-        if (Editor.Problem is { } problem) { Status = problem.Message; return; }
+        if (Editor.Problem is { } problem) { Refuse(problem); return; }
         StopSolver();
         // The level goes to the solver in a scratch folder of its own, never into the data folder.
         try
@@ -133,14 +170,14 @@ public sealed class EditorSession : Component
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             StopSolver();
-            Status = $"Solve cannot run: the level cannot be written for the solver ({ex.Message})";
+            Say("Solve cannot run: the level cannot be written for the solver", ex.Message, problem: true);
             return;
         }
         Solving = SolverProcess.Start(SolveFile);
         PlanVersion = Editor.LevelVersion;
         Plan = null;
         PlanFailure = null;
-        Status = "Solving…";
+        Say("Solving…");
     }
 
     /// <summary>Takes the solver's news; called every frame by the editor.</summary>
@@ -159,7 +196,8 @@ public sealed class EditorSession : Component
         }
         Plan = Solving.Plan;
         PlanFailure = Solving.Failure;
-        Status = Plan != null ? "Winning plan: " + Describe(Plan) : PlanFailure!;
+        if (Plan != null) Say("Winning plan: " + Describe(Plan));
+        else Say(PlanFailure!, problem: true);
         StopSolver();
     }
 

@@ -74,6 +74,40 @@ public static class EditorStore
         catch (LevelFileException ex) { why = ex.Message; return null; }
     }
 
+    /// <summary>The names of the saved levels (their files' names without ".json"), in alphabetical order; none when there is no folder.</summary>
+    public static List<string> SavedNames()
+    {
+        var names = new List<string>();
+        try
+        {
+            if (!Directory.Exists(LevelsFolder)) return names;
+            foreach (var file in Directory.EnumerateFiles(LevelsFolder, "*.json"))
+                if (FileNameFor(Path.GetFileNameWithoutExtension(file), out _) == Path.GetFileName(file)) names.Add(Path.GetFileNameWithoutExtension(file));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Warning($"The saved levels could not be listed: {ex.Message}"); }
+        names.Sort(StringComparer.OrdinalIgnoreCase);
+        return names;
+    }
+
+    /// <summary>Deletes a saved level by its name (only inside the levels folder); false and why when it cannot.</summary>
+    public static bool Delete(string name, out string? why)
+    {
+        if (FileNameFor(name, out why) is not { } fileName) return false;
+        if (DataFolder.ReadOnly) { why = DataFolder.Reason; return false; }
+        var path = Path.Combine(LevelsFolder, fileName);
+        try
+        {
+            if (!File.Exists(path)) { why = $"{fileName}: is not there any more"; return false; }
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            why = $"{fileName}: could not be deleted ({ex.Message})";
+            return false;
+        }
+    }
+
     /// <summary>Keeps the work in progress (atomically); false and why when it cannot be kept (the editor goes on in memory).</summary>
     public static bool SaveWork(LevelDefinition level, string name, out string? why)
     {

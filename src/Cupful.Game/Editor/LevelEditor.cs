@@ -30,6 +30,12 @@ public sealed class LevelEditor
     /// <summary>What the reader would refuse in the level as it stands; null when it would read it.</summary>
     public LevelProblem? Problem { get; private set; }
 
+    /// <summary>
+    /// The problem is only the next step of the ball being made, not a fault: the selected ball (a hole just placed
+    /// is selected) has no path yet. It is said as what to do next, and nothing turns red for it.
+    /// </summary>
+    public bool ProblemIsNextStep => Problem is { IsMissingPath: true } p && p.Ball == SelectedBall;
+
     /// <summary>Goes up with every change of the level or the selection, for views that follow it.</summary>
     public int Version { get; private set; }
 

@@ -23,6 +23,22 @@ public sealed record LevelProblem(int Ball, string Field, string Message)
         }
     }
 
+    /// <summary>The reader's text without the file's name (the editor's own draft): "balls[0].path: needs at least 2 points, found 1".</summary>
+    public string ReaderText
+    {
+        get
+        {
+            int at = Message.IndexOf(".json: ", StringComparison.Ordinal);
+            return at >= 0 ? Message[(at + ".json: ".Length)..] : Message;
+        }
+    }
+
+    /// <summary>A ball with its hole and no path yet: the next step of making it rather than a fault.</summary>
+    public bool IsMissingPath => Ball >= 0 && Field.EndsWith(".path", StringComparison.Ordinal) && Message.Contains(": needs at least 2 points", StringComparison.Ordinal);
+
+    /// <summary>The complaint in the player's words (<see cref="ProblemWords"/>).</summary>
+    public string PlayerWords => ProblemWords.Say(this);
+
     /// <summary>The ball index a field path such as "balls[3].path[0]" starts with; -1 if none.</summary>
     public static int BallOf(string field)
     {

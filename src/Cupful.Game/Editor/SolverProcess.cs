@@ -1,3 +1,4 @@
+using Cupful.Platform;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Cupful.Game.Autoplay;
@@ -12,6 +13,7 @@ namespace Cupful.Game;
 public sealed class SolverProcess : IDisposable
 {
     /// <summary>How to start the game's program: the executable and the arguments that come before the options.</summary>
+    [OutlivesRuns("how this process starts the solver")]
     public static (string File, string[] Leading) Command { get; set; } = DefaultCommand();
 
     private readonly Process _process;

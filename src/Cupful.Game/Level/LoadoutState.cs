@@ -24,11 +24,16 @@ public sealed class LoadoutState : GameManager.GameState
     public Switch SoundButton = null!, HapticButton = null!, NotificationButton = null!;
     /// <summary>The contact and settings buttons: their parents are shown on the home screen and hidden while playing.</summary>
     internal SceneObject _contactBtn = null!, _settingsBtn = null!;
+    /// <summary>The parent of all the round buttons (a trial of an editor's level shows none).</summary>
+    internal SceneObject? _homeButtons;
 
     public override string GetName() => GameStateName.Loadout;
 
     public override void Enter(GameManager.GameState? from)
     {
+        // A trial of a level from the editor shows its name and the editor's Back, none of the game's round buttons.
+        bool trial = Cupful.Game.EditorPlay.IsPlaying;
+        _homeButtons?.SetActive(!trial);
         _contactBtn.Parent?.SetActive(true);
         _settingsBtn.Parent?.SetActive(true);
         var data = DataManager.Instance;
@@ -41,7 +46,7 @@ public sealed class LoadoutState : GameManager.GameState
         StartZone.SetActive(true);
         manager!.StopGame();
         SceneObject.SetActive(true);
-        LevelText.Text = "LEVEL " + data.Level.ToString(CultureInfo.InvariantCulture);
+        LevelText.Text = Cupful.Game.EditorPlay.LevelTitle(data.Level);
         StartText.Text = PlayText;
         StartButton.Interactable = true;
         // The home screen is where the music starts (it goes on where it was if it already plays).

@@ -46,6 +46,7 @@ public static class ScreensBuilder
         // The home screen's round buttons, in this order down the two sides; add more here.
         home._settingsBtn = buttons.Add("Settings", IconArt.Settings, "Settings", settings.Open).SceneObject;
         home._contactBtn = buttons.Add("Contact", IconArt.Contact, "Contact", contact.Open).SceneObject;
+        home._homeButtons = buttons.Root;
         WardrobeScene.Build(buttons, home.SceneObject);
         buttons.Add("Create", IconArt.Create, "Create", EditorPlay.OpenEditor);
         buttons.Add("Run", RunnerSprites.RunIcon, "Run", SceneList.Runner.Load);

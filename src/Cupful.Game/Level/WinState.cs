@@ -36,7 +36,7 @@ public sealed class WinState : GameManager.GameState
         SoundManager.Instance.PlayWinSound();
         NextLevelButton.SceneObject.SetActive(true);
         manager!.PauseGame();
-        LevelComplate.Text = "LEVEL " + data.Level.ToString(CultureInfo.InvariantCulture) + "\nCOMPLETED!";
+        LevelComplate.Text = Cupful.Game.EditorPlay.LevelTitle(data.Level) + "\nCOMPLETED!";
         SceneObject.SetActive(true);
     }
 

@@ -13,6 +13,8 @@ public sealed class WorldAnchoredLabel : Component
     public Vector3 worldOffset;
     /// <summary>A further shift in canvas units (y up).</summary>
     public Vector2 canvasOffset;
+    /// <summary>When zero or more: the element is kept inside the canvas, this many canvas units from its edges.</summary>
+    public float KeepInside = -1f;
 
     [NonSerialized] private Camera? _camera;
     [NonSerialized] private Canvas? _canvas;
@@ -36,6 +38,13 @@ public sealed class WorldAnchoredLabel : Component
         var p = _camera.WorldToScreenPoint(target.Position + worldOffset);
         if (float.IsNaN(p.X) || p.Z <= 0f) return;
         float scale = MathF.Max(_canvas.ScaleFactor, 1e-4f);
-        _rect.AnchoredPosition = new Vector2(p.X, p.Y) / scale + canvasOffset;
+        var at = new Vector2(p.X, p.Y) / scale + canvasOffset;
+        if (KeepInside >= 0f)
+        {
+            var canvas = _canvas.Rect;
+            var half = _rect.SizeDelta * 0.5f + new Vector2(KeepInside);
+            at = Vector2.Clamp(at, half, Vector2.Max(half, new Vector2(canvas.Width, canvas.Height) - half));
+        }
+        _rect.AnchoredPosition = at;
     }
 }

@@ -30,6 +30,8 @@ public static class WardrobeScene
         // The shop outlives the scene: after a reload this scene's copy of it is gone, so the button finds the one that stayed.
         buttons.Add("Shop", WardrobeArt.ShopIcon, "Shop", ShopScreen.OpenTheShop);
 
+        // A trial shows no figure either: only the level, its name and the way back.
+        if (EditorPlay.IsPlaying) return;
         var view = UiParts.Rect(homeScreen, "Player Picture", new Vector2(0f, 0f), new Vector2(330, 470), new Vector2(0, 230));
         view.Pivot = new Vector2(0f, 0f);
         view.SceneObject.AddComponent<ObjectView>(v => { v.ViewRotation = Rotation.Euler(10f, 0f, 0f); v.Padding = 0.02f; v.RaycastTarget = false; v.Resolution = 320; });

@@ -21,6 +21,7 @@ public static class Audio
 
     private static RunValues S => Runs.Value;
 
+    [OutlivesRuns("the host's sound device, set before each boot")]
     private static IAudioBackend _backend = new SilentAudio();
 
     /// <summary>The silent backend unless the host put a sound device here (for the process: the host sets it before each boot).</summary>

@@ -22,6 +22,7 @@ public sealed class MemoryClipboard : IClipboard
 /// <summary>The run's clipboard, set by the host at boot (<see cref="HostSetup.Clipboard"/>).</summary>
 public static class Clipboard
 {
+    [OutlivesRuns("the host's clipboard, set at each boot")]
     public static IClipboard Backend { get; set; } = new MemoryClipboard();
 
     public static string GetText() => Backend.GetText();

@@ -4,6 +4,7 @@ namespace Cupful.Platform;
 /// The wall clock as the game sees it. The desktop uses the machine's clock; a headless run uses a
 /// clock that starts at a fixed moment and advances with real frame time, so runs repeat exactly.
 /// </summary>
+[OutlivesRuns("the clock the host chose, set at each boot")]
 public static class Clock
 {
     /// <summary>The fixed start of a headless run's clock (local time).</summary>

@@ -12,6 +12,7 @@ namespace Cupful.Platform;
 /// Each component type gets a copy plan once (<see cref="CopyPlan"/>): the fields that are copied as they
 /// are go in one compiled step, only the others are looked at one by one.
 /// </summary>
+[OutlivesRuns("how each type is copied is the same for every run; the spare tables are empty between copies")]
 internal static class Cloner
 {
     private static readonly Dictionary<Type, CopyPlan> Plans = new();

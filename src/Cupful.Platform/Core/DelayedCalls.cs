@@ -7,6 +7,7 @@ namespace Cupful.Platform;
 /// name once per component type and called through a delegate made then, and finished call records are reused,
 /// so a pooled object that schedules its return at every activation allocates nothing.
 /// </summary>
+[OutlivesRuns("Engine.Reset clears it; the method cache is the same for every run")]
 internal static class DelayedCalls
 {
     private sealed class Call

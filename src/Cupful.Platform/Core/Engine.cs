@@ -10,6 +10,7 @@ namespace Cupful.Platform;
 public static class Engine
 {
     /// <summary>All the engine keeps for this run; <see cref="Reset"/> replaces it.</summary>
+    [OutlivesRuns("the run itself: Reset replaces it")]
     private static EngineRun _run = new();
 
     internal static EngineRun Run => _run;
@@ -25,9 +26,11 @@ public static class Engine
     }
 
     /// <summary>True while a frame is being run.</summary>
+    [OutlivesRuns("set while Frame runs")]
     public static bool IsRunning { get; private set; }
 
     /// <summary>True between boot and the end of the run: components created now are "in the game".</summary>
+    [OutlivesRuns("set by Reset")]
     public static bool IsPlaying { get; private set; }
 
     public static IReadOnlyList<SceneObject> RootObjects => _run.Roots;
@@ -47,8 +50,6 @@ public static class Engine
         DelayedCalls.Reset();
         Time.Reset();
         Input.Reset();
-        Scenes.Reset();
-        Resources.Reset();
         Layers.Reset();
         Rng.Reset();
         Screen.Reset();

@@ -36,6 +36,7 @@ internal sealed class EngineRun
         void Farewell();
     }
 
+    [OutlivesRuns("slot numbers of the run-local declarations, for the process")]
     private static int _slotsMade;
     private IRunValue?[] _slots = new IRunValue?[64];
 

@@ -5,6 +5,7 @@ namespace Cupful.Platform;
 /// --seed) draws them from their own seeded generator, apart from <see cref="Rng"/> so that
 /// keys never shift the engine's random sequence, and the run repeats exactly.
 /// </summary>
+[OutlivesRuns("the key source the host chose, set at each boot")]
 public static class Guids
 {
     private static System.Random? _seeded;

@@ -1,6 +1,7 @@
 namespace Cupful.Platform;
 
 /// <summary>The layer name ↔ number table (0 is "Default") and which layers' bodies collide.</summary>
+[OutlivesRuns("Engine.Reset clears it; read by the physics threads, so kept out of the run object")]
 public static class Layers
 {
     public const int Count = 32;

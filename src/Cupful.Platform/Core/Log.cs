@@ -5,6 +5,7 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>The engine's log: the latest entries kept in memory (tests read them) and every entry passed to the host's sink.</summary>
+[OutlivesRuns("the process's log and its sink; the boot clears the log")]
 public static class Log
 {
     /// <summary>Entries kept; older ones are dropped in blocks, so hours of play hold a bounded log.</summary>

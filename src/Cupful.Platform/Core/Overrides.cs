@@ -3,6 +3,7 @@ using System.Reflection;
 namespace Cupful.Platform;
 
 /// <summary>Which per-frame moments a component type overrides, so the engine only calls those.</summary>
+[OutlivesRuns("which moments a type overrides is the same for every run")]
 internal static class Overrides
 {
     [Flags]

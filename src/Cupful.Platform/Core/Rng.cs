@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Cupful.Platform;
 
 /// <summary>The engine's shared seedable random source (xoshiro128**), the same sequence on every machine.</summary>
+[OutlivesRuns("Engine.Reset clears it; the boot seeds it")]
 public static class Rng
 {
     private static uint _s0, _s1, _s2, _s3;

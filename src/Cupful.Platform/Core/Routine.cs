@@ -26,6 +26,7 @@ public sealed class Routine
 }
 
 /// <summary>The engine's list of routines and how they advance.</summary>
+[OutlivesRuns("Engine.Reset clears it")]
 internal static class Routines
 {
     private static readonly List<Routine> Running = new();

@@ -12,8 +12,7 @@ public sealed class RunLocal<T>
     private readonly Func<T> _make;
     private readonly Action<T>? _farewell;
     private readonly int _slot;
-    private EngineRun? _owner;
-    private Holder? _holder;
+    private Holder? _last;
 
     /// <param name="make">The value at the start of a run (called at the run's first use).</param>
     /// <param name="farewell">What the value must do when its run ends (stop a child process…), if anything.</param>
@@ -34,8 +33,10 @@ public sealed class RunLocal<T>
     {
         get
         {
+            // One reference read: the holder names its run, so a stale one is never taken for the current run's.
+            var last = _last;
             var run = Engine.Run;
-            return ReferenceEquals(_owner, run) ? _holder! : Adopt(run);
+            return last != null && ReferenceEquals(last.Run, run) ? last : Adopt(run);
         }
     }
 
@@ -43,16 +44,16 @@ public sealed class RunLocal<T>
     {
         if (run.Slot(_slot) is not Holder holder)
         {
-            holder = new Holder(this, _make());
+            holder = new Holder(this, run, _make());
             run.SetSlot(_slot, holder);
         }
-        _owner = run;
-        _holder = holder;
+        _last = holder;
         return holder;
     }
 
-    private sealed class Holder(RunLocal<T> local, T value) : EngineRun.IRunValue
+    private sealed class Holder(RunLocal<T> local, EngineRun run, T value) : EngineRun.IRunValue
     {
+        public readonly EngineRun Run = run;
         public T Value = value;
 
         public void Farewell() => local._farewell?.Invoke(Value);

@@ -6,21 +6,25 @@ public static class Scenes
     /// <summary>The scene a run starts with unless its host asks for another.</summary>
     public const int FirstBuildIndex = 0;
 
-    private static readonly Dictionary<int, Action> Builders = new();
-    private static int? _pending;
+    /// <summary>A run's scenes: the builders its content registered, the one loaded, the one asked for.</summary>
+    private sealed class RunScenes
+    {
+        public readonly Dictionary<int, Action> Builders = new();
+        public int? Pending;
+        public int ActiveBuildIndex = -1;
+        public int LoadCount;
+    }
 
-    public static int ActiveBuildIndex { get; private set; } = -1;
+    private static readonly RunLocal<RunScenes> Runs = new(() => new RunScenes());
+
+    private static RunScenes S => Runs.Value;
+
+    private static Dictionary<int, Action> Builders => S.Builders;
+
+    public static int ActiveBuildIndex => S.ActiveBuildIndex;
 
     /// <summary>How many scene loads have completed in this run.</summary>
-    public static int LoadCount { get; private set; }
-
-    internal static void Reset()
-    {
-        Builders.Clear();
-        _pending = null;
-        ActiveBuildIndex = -1;
-        LoadCount = 0;
-    }
+    public static int LoadCount => S.LoadCount;
 
     public static void Register(int buildIndex, Action builder) => Builders[buildIndex] = builder;
 
@@ -34,7 +38,7 @@ public static class Scenes
             Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it has not been added to the build.");
             return;
         }
-        _pending = buildIndex;
+        S.Pending = buildIndex;
     }
 
     /// <summary>Loads a scene at once; used by hosts at boot and by the end of a frame.</summary>
@@ -42,12 +46,12 @@ public static class Scenes
     {
         if (!Builders.TryGetValue(buildIndex, out var builder))
             throw new InvalidOperationException($"No scene is registered with build index {buildIndex}.");
-        _pending = null;
+        S.Pending = null;
         Engine.UnloadScene();
         Engine.BeginScene();
-        ActiveBuildIndex = buildIndex;
+        S.ActiveBuildIndex = buildIndex;
         Engine.Build(builder);
-        LoadCount++;
+        S.LoadCount++;
         StartCleanHeap();
     }
 
@@ -62,6 +66,6 @@ public static class Scenes
 
     internal static void LoadPending()
     {
-        if (_pending is { } index) LoadNow(index);
+        if (S.Pending is { } index) LoadNow(index);
     }
 }

@@ -1,6 +1,7 @@
 namespace Cupful.Platform;
 
 /// <summary>Frame time, scaled and unscaled, and the frame counter.</summary>
+[OutlivesRuns("Engine.Reset clears it")]
 public static class Time
 {
     /// <summary>Frames a second of a fixed-step host (headless, a seeded window); one physics step is one such frame.</summary>

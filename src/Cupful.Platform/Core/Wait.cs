@@ -1,6 +1,7 @@
 namespace Cupful.Platform;
 
 /// <summary>What a routine can wait for.</summary>
+[OutlivesRuns("markers that never change")]
 public static class Wait
 {
     /// <summary>Resume in the next frame (same as yielding null).</summary>

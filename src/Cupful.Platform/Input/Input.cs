@@ -8,6 +8,7 @@ namespace Cupful.Platform;
 /// and the named axes "Horizontal" and "Vertical". Screen positions are pixels from the bottom-left
 /// corner, y up. Hosts feed it before each frame.
 /// </summary>
+[OutlivesRuns("Engine.Reset clears it (the host feeds it every frame)")]
 public static class Input
 {
     private static readonly HashSet<string> Held = new(StringComparer.Ordinal);

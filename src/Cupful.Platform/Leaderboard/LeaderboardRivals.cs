@@ -4,6 +4,7 @@ namespace Cupful.Platform;
 /// The other players on the leaderboard: a fixed ladder of made-up rivals, the same on every run.
 /// Rival k (counted from the bottom) scores 2k or 2k + 1, so a few of them sit around any score.
 /// </summary>
+[OutlivesRuns("a table of names")]
 public static class LeaderboardRivals
 {
     public readonly record struct Rival(int Index, string Name, int Score, int FlagIndex);

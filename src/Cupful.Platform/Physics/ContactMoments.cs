@@ -3,6 +3,7 @@ using System.Reflection;
 namespace Cupful.Platform;
 
 /// <summary>Which trigger and collision moments a component type overrides, so contacts only reach those that listen.</summary>
+[OutlivesRuns("which moments a type listens to is the same for every run")]
 internal static class ContactMoments
 {
     [Flags]

@@ -30,14 +30,18 @@ public static class Physics
     /// <summary>The smallest size a shape is given (a collider scaled to zero keeps this).</summary>
     internal const float MinimumSize = 1e-3f;
 
+    [OutlivesRuns("Engine.Reset clears it (it disposes the world)")]
     private static PhysicsWorld? _world;
     private static readonly DynamicTree.RayCastFilterPre RayFilter = AcceptForRay;
+    [OutlivesRuns("scratch of one ray cast")]
     private static int _rayMask;
+    [OutlivesRuns("scratch of one ray cast")]
     private static bool _rayTriggers;
 
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     /// <summary>Run the world's step on the library's worker threads (results do not depend on it).</summary>
+    [OutlivesRuns("Engine.Reset clears it")]
     public static bool MultiThreaded { get; set; } = true;
 
     /// <summary>The loaded scene's gravity (<see cref="DefaultGravity"/> at every scene load).</summary>

@@ -17,6 +17,7 @@ public interface IObjectPainter
 public static class ObjectPictures
 {
     /// <summary>The host's painter; null on a host that does not draw.</summary>
+    [OutlivesRuns("the host's painter, set at each boot")]
     public static IObjectPainter? Painter { get; set; }
 
     /// <summary>

@@ -1,6 +1,7 @@
 namespace Cupful.Platform;
 
 /// <summary>The size of the window (or of the headless host's virtual screen) in pixels.</summary>
+[OutlivesRuns("the host's window size; Engine.Reset sets the default")]
 public static class Screen
 {
     public const int DefaultWidth = 540;

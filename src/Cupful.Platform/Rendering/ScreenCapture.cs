@@ -21,6 +21,7 @@ public static class ScreenCapture
     private static RunValues S => Runs.Value;
 
     /// <summary>True while a host that can take pictures is running (the host sets it at each boot, for the process).</summary>
+    [OutlivesRuns("the host's ability, set at each boot")]
     public static bool HostTakesPictures { get; set; }
 
     /// <summary>The last requests of this run, oldest first.</summary>

@@ -11,6 +11,7 @@ public static class Shader
     public const string CurveStrength = "_CurveStrength";
 
     /// <summary>Handles to names, for the whole process: a handle stays valid across runs.</summary>
+    [OutlivesRuns("handles stay valid for the process")]
     private static readonly List<string> PropertyNames = new();
 
     private static Dictionary<string, float> Floats => Engine.Scene.ShaderFloats;

@@ -1,6 +1,7 @@
 namespace Cupful.Platform;
 
 /// <summary>Where the game keeps its files.</summary>
+[OutlivesRuns("the process's data folder")]
 public static class AppPaths
 {
     private static string? _override;

@@ -18,6 +18,7 @@ public enum DataFolderClaim
 /// only (<see cref="ReadOnly"/>) and is told so once. Holding the lock, the first one also clears
 /// the temporary files that killed processes left behind.
 /// </summary>
+[OutlivesRuns("the process's claim on its data folder")]
 public static class DataFolder
 {
     public const string LockFileName = ".lock";

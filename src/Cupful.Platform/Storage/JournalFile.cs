@@ -8,6 +8,7 @@ namespace Cupful.Platform;
 /// Regular files only: a pipe or a device in its place is refused without waiting. A failure is
 /// logged once per run and the record dropped.
 /// </summary>
+[OutlivesRuns("an encoder without state")]
 public sealed class JournalFile
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);

@@ -23,6 +23,7 @@ public static partial class ScratchFolder
     public const string FallbackFolderName = "scratch";
 
     /// <summary>The prefixes the game's scratch folders use, for the clean-up at start.</summary>
+    [OutlivesRuns("a table of names")]
     public static readonly string[] Prefixes = ["cupful-autoplay-", "cupful-solve-", "cupful-editor-"];
 
     /// <summary>Makes a fresh scratch folder; throws <see cref="ScratchFolderException"/> saying why when none can be made.</summary>

@@ -9,6 +9,7 @@ namespace Cupful.Platform;
 /// frame first advances on the next frame, like a routine's wait. Transform tweens are extension
 /// methods in <see cref="TransformTweens"/>.
 /// </summary>
+[OutlivesRuns("Engine.Reset clears it, keeping its pools for the next run")]
 public static partial class Tweens
 {
     private static readonly List<TweenCore> Active = new(64);

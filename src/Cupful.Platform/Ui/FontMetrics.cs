@@ -5,6 +5,7 @@ namespace Cupful.Platform;
 /// puts the real font's advances here; without it an estimate of a sans-serif font is used.
 /// The font size is the height of a line's glyph box.
 /// </summary>
+[OutlivesRuns("the host's fonts, for the process")]
 public static class FontMetrics
 {
     private static float[]? _regular, _bold;

@@ -12,6 +12,7 @@ namespace Cupful.Platform;
 /// </summary>
 public static class UiFocus
 {
+    [OutlivesRuns("scratch of one walk of the UI")]
     private static readonly Reachable Finder = new();
 
     /// <summary>The focus belongs to the loaded scene: a scene load starts with none.</summary>

@@ -13,6 +13,7 @@ public static class UiInput
     /// <summary>Screen pixels the pointer must move before a press inside a scroll list becomes a scroll.</summary>
     public const float DragThreshold = 12f;
 
+    [OutlivesRuns("scratch of one walk of the UI")]
     private static readonly HitFinder Finder = new();
 
     /// <summary>The press and the field with the keys belong to the loaded scene: a scene load starts with neither.</summary>
@@ -22,6 +23,7 @@ public static class UiInput
     public static InputField? Focused => S.EditedField != null && S.EditedField.IsActiveAndEnabled ? S.EditedField : null;
 
     /// <summary>True when a text field had the keyboard at this frame's keys (its Esc ends the editing, nothing else).</summary>
+    [OutlivesRuns("set every frame")]
     internal static bool FieldHadKeys { get; private set; }
 
     /// <summary>The element holding the current press, if any.</summary>

@@ -18,11 +18,15 @@ public sealed class EditorEditTests
         using var run = new EditorRun();
         Assert.Empty(EditorRun.Editor.Level.Balls);
 
-        // A tap on the board places a hole on the grid; without a path the reader refuses it, and says so.
+        // A tap on the board places a hole on the grid. Without a path the reader refuses the level, but that is only
+        // the next step: said in the player's words, the reader's text under them, and nothing red.
         run.TapBoard(new Vector2(0.1f, 7.1f));
         var ball = Assert.Single(EditorRun.Editor.Level.Balls);
         Assert.Equal(new Vector2(0f, 7f), ball.Hole);
-        Assert.Equal("Draft.json: balls[0].path: needs at least 2 points, found 1", EditorRun.Status);
+        Assert.Equal(("Ball 1 needs a path: drag from its hole to the cup", "balls[0].path: needs at least 2 points, found 1", false),
+            (EditorRun.Status, EditorRun.StatusDetail, EditorRun.StatusIsRed));
+        Assert.Equal(EditorBoard.BallColor, Engine.Find("Editor Preview")!.Find("Ball 1/Ball")!.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
+        Assert.Null(Engine.Find("Editor Labels")!.Find("Problem"));
 
         // A drag from the hole draws its path: a few smooth control points from the hole to where the stroke ended.
         run.Drag(new Vector2(0f, 7f), new Vector2(1.2f, 5.5f), new Vector2(1.3f, 4f), new Vector2(0.2f, 2.4f), new Vector2(0f, 0.5f));
@@ -94,14 +98,20 @@ public sealed class EditorEditTests
         var valid = LevelCopy.Of(EditorRun.Editor.Level);
         run.TypeName("broken");
 
-        var cases = new (string what, Action edit, int ball, string field)[]
+        var cases = new (string what, Action edit, int ball, string field, string words)[]
         {
-            ("a hole too near another", () => { run.TapBoard(new Vector2(0.75f, 7f)); run.Drag(new Vector2(0.75f, 7f), new Vector2(1.5f, 0f)); }, 2, "balls[2].path[0]"),
-            ("a path past a waiting ball", () => run.Drag(new Vector2(-2.5f, 7f), new Vector2(-0.9f, 7.6f), new Vector2(0.9f, 6.2f), new Vector2(0f, 0f)), 1, "balls[1].path"),
-            ("a point off the board", () => { run.TapBoard(new Vector2(-2.5f, 7f)); run.Drag(new Vector2(-1f, 0f), new Vector2(-3.6f, 0f)); }, 1, $"balls[1].path[{valid.Balls[1].Path.Count - 1}][0]"),
-            ("a path end outside the cup", () => { run.TapBoard(new Vector2(-2.5f, 7f)); for (int i = 0; i < 6; i++) run.Click("→"); }, 1, "balls[1].end"),
+            ("a hole too near another", () => { run.TapBoard(new Vector2(0.75f, 7f)); run.Drag(new Vector2(0.75f, 7f), new Vector2(1.5f, 0f)); }, 2, "balls[2].path[0]",
+                "Ball 3's hole is too close to ball 1's: move one of them"),
+            ("a path past a waiting ball", () => run.Drag(new Vector2(-2.5f, 7f), new Vector2(-0.9f, 7.6f), new Vector2(0.9f, 6.2f), new Vector2(0f, 0f)), 1, "balls[1].path",
+                "Ball 2's path runs too close to ball 1: draw it further from that hole"),
+            ("a point off the board", () => { run.TapBoard(new Vector2(-2.5f, 7f)); run.Drag(new Vector2(-1f, 0f), new Vector2(-3.6f, 0f)); }, 1, $"balls[1].path[{valid.Balls[1].Path.Count - 1}][0]",
+                "Ball 2's path goes off the board: keep it on the board"),
+            ("a point off the board's right edge", () => { run.TapBoard(new Vector2(2.5f, 7.5f)); run.Drag(new Vector2(2.5f, 7.5f), new Vector2(3.75f, 5f)); }, 2, "balls[2].path[1][0]",
+                "Ball 3's path goes off the board: keep it on the board"),
+            ("a path end outside the cup", () => { run.TapBoard(new Vector2(-2.5f, 7f)); for (int i = 0; i < 6; i++) run.Click("→"); }, 1, "balls[1].end",
+                "Ball 2's path ends beside the cup: nudge its end back over the cup"),
         };
-        foreach (var (what, edit, ballIndex, field) in cases)
+        foreach (var (what, edit, ballIndex, field, words) in cases)
         {
             EditorRun.Editor.Load(valid);
             run.Host.Step();
@@ -110,13 +120,19 @@ public sealed class EditorEditTests
             Assert.True(problem != null, $"{what}: no problem found");
             Assert.Equal((ballIndex, field), (problem!.Ball, problem.Field));
             Assert.Equal(ReaderSays(EditorRun.Editor.Level), problem.Message);
-            Assert.Equal(problem.Message, EditorRun.Status);
+            string readerText = problem.Message[(LevelEditor.DraftFileName.Length + 2)..];
+            Assert.Equal((words, readerText, true), (EditorRun.Status, EditorRun.StatusDetail, EditorRun.StatusIsRed));
             var red = Engine.Find("Editor Preview")!.Find("Ball " + (ballIndex + 1) + "/Ball")!.GetComponent<MeshRenderer>()!;
             Assert.Equal(Palette.Problem, red.SharedMaterial!.Color);
-            Assert.Contains(Engine.RootObjects.SelectMany(r => r.GetComponentsInChildren<TextLabel>()), l => l.Text.Length > 10 && problem.Message.EndsWith(l.Text, StringComparison.Ordinal));
+            // The card under the ball says the same, in the window whole.
+            run.Host.Step(2);
+            var card = Engine.Find("Editor Labels")!.Find("Problem")!;
+            Assert.Equal([words, readerText], card.GetComponentsInChildren<TextLabel>().Select(l => l.Text));
+            var box = card.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(box.X >= 0f && box.Y >= 0f && box.XMax <= Platform.Screen.Width && box.YMax <= Platform.Screen.Height, $"{what}: the card {box} leaves the window");
 
             run.Click("Save");
-            Assert.Equal(problem.Message.Replace(LevelEditor.DraftFileName, "broken.json"), EditorRun.Status);
+            Assert.Equal((words, problem.Message.Replace(LevelEditor.DraftFileName, "broken.json")), (EditorRun.Status, EditorRun.StatusDetail));
             Assert.False(File.Exists(Path.Combine(run.DataFolder, "levels", "broken.json")), what);
         }
     }

@@ -32,7 +32,7 @@ public sealed class EditorFileTests
         Assert.True(EditorRun.Editor.Level.Balls[1].End.Y > 0f);
 
         EditorRun.Editor.Load(new LevelDefinition());
-        run.Click("Open");
+        run.ClickInRow("My Level2", "Open");
         Assert.Equal(LevelFileWriter.Write(read), LevelFileWriter.Write(EditorRun.Editor.Level));
     }
 
@@ -100,8 +100,9 @@ public sealed class EditorFileTests
         using (var run = new EditorRun(data))
         {
             Assert.Equal(work, LevelFileWriter.Write(EditorRun.Editor.Level));
-            Assert.Equal("broken.json: balls[0].path[1][1]: expected a number, found the text \"x\"", EditorRun.Status);
-            Assert.Contains(EditorRun.Status, RunProblems.All);
+            Assert.Equal(("That level file cannot be opened", "broken.json: balls[0].path[1][1]: expected a number, found the text \"x\""),
+                (EditorRun.Status, EditorRun.StatusDetail));
+            Assert.Contains(EditorRun.StatusDetail, RunProblems.All);
         }
 
         var file = LevelFiles.FileOf(3);
@@ -115,13 +116,13 @@ public sealed class EditorFileTests
             Assert.Equal(work, LevelFileWriter.Write(EditorRun.Editor.Level));
         }
 
-        // Open by name, the same: the level that was there is one undo away.
+        // Open from the saved levels, the same: the level that was there is one undo away.
         using (var run = new EditorRun(data))
         {
             run.Click("Save");
             EditorRun.Editor.Load(LevelFileReader.Read(file));
             run.Host.Step();
-            run.Click("Open");
+            run.ClickInRow(EditorSession.Current.LevelName, "Open");
             Assert.Equal(work, LevelFileWriter.Write(EditorRun.Editor.Level));
             run.Click("Undo");
             Assert.Equal(LevelFileWriter.Write(LevelFileReader.Read(file)), LevelFileWriter.Write(EditorRun.Editor.Level));
@@ -159,6 +160,60 @@ public sealed class EditorFileTests
         Assert.Equal(run.DataFolder, AppPaths.PersistentDataPath);
         run.Click("Undo");
         Assert.Equal(0f, EditorRun.Editor.Level.Balls[1].End.Y);
+    }
+
+    [Fact]
+    public void The_saved_levels_list_opens_deletes_after_asking_and_plays_a_level_under_its_name_with_only_a_way_back()
+    {
+        using var run = new EditorRun();
+        DrawTwoBalls(run);
+        string twoBalls = LevelFileWriter.Write(EditorRun.Editor.Level);
+        foreach (var name in new[] { "beach day", "Alpha", "zig-zag" }) { run.TypeName(name); run.Click("Save"); }
+        Directory.CreateDirectory(Path.Combine(run.DataFolder, "levels", "not a level.json.d"));
+        File.WriteAllText(Path.Combine(run.DataFolder, "levels", "notes.txt"), "");
+
+        var list = run.SavedList();
+        Assert.Equal(["Alpha", "beach day", "zig-zag"], list.Names);
+        Assert.Equal("beach day", list.Rows!.SceneObject.Find("Level beach day/Name")!.GetComponent<TextLabel>()!.Text);
+
+        // Delete asks once more, then the file goes and the list follows; the level on the board stays.
+        run.ClickInRow("zig-zag", "Delete");
+        Assert.Equal("Sure?", list.Rows.SceneObject.Find("Level zig-zag/Delete")!.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.True(File.Exists(Path.Combine(run.DataFolder, "levels", "zig-zag.json")));
+        run.ClickInRow("zig-zag", "Delete");
+        run.Host.Step();
+        Assert.False(File.Exists(Path.Combine(run.DataFolder, "levels", "zig-zag.json")));
+        Assert.Equal(["Alpha", "beach day"], list.Names);
+        Assert.Equal("Deleted zig-zag", EditorRun.Status);
+        Assert.Equal(twoBalls, LevelFileWriter.Write(EditorRun.Editor.Level));
+
+        // Open puts a level on the board under its name and closes the list.
+        EditorRun.Editor.Load(new LevelDefinition());
+        run.ClickInRow("beach day", "Open");
+        run.Host.RunFor(0.5f);
+        Assert.False(list.Popup!.IsOpen);
+        Assert.Equal((twoBalls, "beach day"), (LevelFileWriter.Write(EditorRun.Editor.Level), EditorSession.Current.LevelName));
+
+        // Play plays it at once: its name where the level number was, no round buttons, the editor's Back.
+        EditorRun.Editor.Load(new LevelDefinition());
+        run.ClickInRow("Alpha", "Play");
+        Assert.True(run.Host.RunUntil(() => Engine.FindFirst<Ball>() != null && GameManagerScreen() == "Loadout", 5f), "the saved level did not come up to play");
+        var home = Engine.FindFirst<LoadoutState>()!;
+        Assert.Equal("ALPHA", home.LevelText.Text);
+        Assert.False(home._homeButtons!.ActiveInHierarchy);
+        Assert.Null(Engine.Find("Screens")!.Find("Screens Canvas/Loadout/Player Picture"));
+        var shown = new List<Button>();
+        Engine.FindAll(shown);
+        Assert.Equal(["Back", "Tap to Start"], shown.Where(b => b.IsActiveAndEnabled && b.GetComponent<Image>() is { RaycastTarget: true })
+            .Select(b => b.SceneObject.GetComponentInChildren<TextLabel>()?.Text ?? "").Where(t => t.Length > 0).Order());
+        Velliq.Scripts.Managers.GameManager.Instance!.SwitchState("GameInProgress");
+        run.Host.Step(2);
+        Assert.Contains(Engine.RootObjects.SelectMany(r => r.GetComponentsInChildren<LevelNumberLabel>()), l => l.GetComponent<TextLabel>()!.Text == "ALPHA");
+
+        run.Click(EditorPlay.BackLabel);
+        run.Host.Step(2);
+        Assert.Equal(SceneList.Editor.BuildIndex, Scenes.ActiveBuildIndex);
+        Assert.Equal(twoBalls, LevelFileWriter.Write(EditorRun.Editor.Level));
     }
 
     private static string? GameManagerScreen() => Velliq.Scripts.Managers.GameManager.Instance?.CurrentState?.GetName();

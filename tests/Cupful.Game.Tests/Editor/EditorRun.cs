@@ -34,7 +34,12 @@ internal sealed class EditorRun : IDisposable
 
     public static LevelEditor Editor => EditorSession.Current.Editor;
 
+    /// <summary>What the editor says (the player's words), and the reader's text under it.</summary>
     public static string Status => Engine.FindFirst<EditorPanel>()!.Status!.Text;
+    public static string StatusDetail => Engine.FindFirst<EditorPanel>()!.StatusDetail!.Text;
+
+    /// <summary>Whether the editor's words show in the problem's red.</summary>
+    public static bool StatusIsRed => Engine.FindFirst<EditorPanel>()!.Status!.Color == Palette.Problem;
 
     public void TapBoard(Vector2 board) => Host.Tap(EditorBoard.ScreenPointOf(board));
 
@@ -69,6 +74,25 @@ internal sealed class EditorRun : IDisposable
         Host.Tap(field.GetComponent<UiRect>()!.ScreenCenter);
         Host.Type(new string('\b', field.Text.Length) + name);
         Host.Tap(new Vector2(5, 5)); // away from the field: its edit ends
+    }
+
+    /// <summary>The saved levels' list, opened with "Open" (and given time to open) when it is not open yet.</summary>
+    public EditorLevelList SavedList()
+    {
+        var list = Engine.FindFirst<EditorPanel>()!.SavedLevels!;
+        if (list.Popup!.IsOpen) return list;
+        Click("Open");
+        Host.RunFor(0.6f);
+        Assert.True(list.Popup.IsOpen, "the saved levels did not open");
+        return list;
+    }
+
+    /// <summary>Presses a button (Open, Play, Delete) in the row of a saved level in the list.</summary>
+    public void ClickInRow(string level, string button)
+    {
+        var row = SavedList().Rows!.SceneObject.Find("Level " + level) ?? throw new InvalidOperationException($"no row for \"{level}\"");
+        Host.Tap(row.Find(button)!.GetComponent<UiRect>()!.ScreenCenter);
+        Host.RunFor(0.4f); // a closing list lets taps through once it is gone
     }
 
     /// <summary>Clicks the editor's button with this label.</summary>

@@ -16,6 +16,7 @@ public static class LevelFiles
     public const string OrderFileName = "order.json";
     public const string Prefix = "Level";
 
+    [OutlivesRuns("the folder of the level files, for the process")]
     private static string? _folder;
 
     /// <summary>Where the files are read from: beside the program, unless a test points elsewhere.</summary>

@@ -12,6 +12,7 @@ public static class RunnerSounds
     public const string Coin = "coin", Countdown = "countdown", Hit = "hit", Fall = "fall", Wear = "wear";
 
     private const int Rate = 22050;
+    [OutlivesRuns("sounds are made once for the process")]
     private static AudioClip[]? _made;
 
     public static void RegisterAll()

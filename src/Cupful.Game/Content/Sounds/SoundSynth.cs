@@ -16,6 +16,7 @@ public static class SoundSynth
     public static readonly string[] Names =
         [GameSounds.Pop, "whoosh", GameSounds.Win, GameSounds.Lose, GameSounds.Click, GameSounds.Coin, GameSounds.Countdown, GameSounds.Music];
 
+    [OutlivesRuns("sounds are made once for the process")]
     private static AudioClip[]? _made;
 
     /// <summary>
