@@ -212,6 +212,7 @@ public sealed class DesktopWindow : IDisposable
 
     private void DrawFrame()
     {
+        _ui.PaintWaitingSprites();
         _pictures.PaintViews();
         DrawContents();
         while (ScreenCapture.TryTakePending(out var request))
