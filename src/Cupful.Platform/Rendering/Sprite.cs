@@ -28,6 +28,7 @@ public sealed class Sprite
     }
 
     /// <summary>Pictures made with <see cref="Later"/> not painted yet, in the whole process.</summary>
+    [OutlivesRuns("a count over the process: a picture outlives the run that made it")]
     public static int WaitingCount { get; private set; }
 
     /// <summary>True while the pixels are still to be painted.</summary>
