@@ -76,9 +76,10 @@ public sealed class LevelFrameBench : IBenchmark
     private static int _collections;
 
     /// <summary>Five balls' worth of little balls (5 × 100), burst as arrivals do: at five points over the cup's mouth, 0.3 s apart.</summary>
-    private static List<double> Pile(out HeadlessHost host)
+    internal static List<double> Pile(out HeadlessHost host, int homeFrames = 0)
     {
         host = BootAtLevel(1);
+        host.Step(homeFrames);
         GameManager.Instance!.SwitchState(GameStateName.GameInProgress);
         host.Step();
         var cup = Engine.FindFirst<Basket>()!.Transform.Position;

@@ -5,27 +5,28 @@ namespace Cupful.Bench;
 
 /// <summary>
 /// The game as players get it: published self-contained for this system with the project's publish settings
-/// (ahead-of-time compiled code), into a temporary folder, once per bench run. Null when it cannot be made here.
+/// (ahead-of-time compiled code for the game and the runtime in one image), into a temporary folder, once per
+/// bench run; and these benchmarks published the same way, to run a fresh process of the published game's code.
+/// Null when it cannot be made here.
 /// </summary>
 internal static class PublishedGame
 {
-    private static string? _folder;
-    private static bool _tried;
+    private static readonly Dictionary<string, string?> Folders = new();
 
-    public static string? Program
+    /// <summary>The published game program.</summary>
+    public static string? Program => FolderOf("src/Cupful/Cupful.csproj") is { } f ? Path.Combine(f, "Cupful") : null;
+
+    /// <summary>The benchmarks' program, published with the game's publish settings.</summary>
+    public static string? Benchmarks => FolderOf("bench/Cupful.Bench/Cupful.Bench.csproj", "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true") is { } f
+        ? Path.Combine(f, "Cupful.Bench") : null;
+
+    private static string? FolderOf(string project, params string[] settings)
     {
-        get
-        {
-            if (!_tried)
-            {
-                _tried = true;
-                _folder = Publish();
-            }
-            return _folder == null ? null : Path.Combine(_folder, "Cupful");
-        }
+        if (!Folders.TryGetValue(project, out var folder)) Folders[project] = folder = Publish(project, settings);
+        return folder;
     }
 
-    private static string? Publish()
+    private static string? Publish(string project, string[] settings)
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root != null && !File.Exists(Path.Combine(root.FullName, "Cupful.slnx"))) root = root.Parent;
@@ -38,14 +39,14 @@ internal static class PublishedGame
         {
             foreach (var name in new[] { "Cupful.slnx", "Directory.Build.props", "Directory.Packages.props" })
                 File.Copy(Path.Combine(root.FullName, name), Path.Combine(sources, name));
-            CopyTree(Path.Combine(root.FullName, "src"), Path.Combine(sources, "src"));
-            var start = new ProcessStartInfo("dotnet", ["publish", Path.Combine(sources, "src", "Cupful", "Cupful.csproj"), "-c", "Release", "-r", rid,
-                "--self-contained", "-o", output, "-v", "quiet", "-nologo"]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var tree in new[] { "src", "bench", "tests" }) CopyTree(Path.Combine(root.FullName, tree), Path.Combine(sources, tree));
+            var start = new ProcessStartInfo("dotnet", ["publish", Path.Combine(sources, project), "-c", "Release", "-r", rid,
+                "--self-contained", "-o", output, "-v", "quiet", "-nologo", .. settings]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             using var p = Process.Start(start)!;
             var err = p.StandardError.ReadToEndAsync();
             string outText = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
-            if (p.ExitCode == 0 && File.Exists(Path.Combine(output, "Cupful"))) return output;
+            if (p.ExitCode == 0) return output;
             Console.Error.WriteLine($"bench: the game could not be published: {outText}{err.Result}");
         }
         catch (Exception e) when (e is IOException or System.ComponentModel.Win32Exception or UnauthorizedAccessException)
@@ -68,10 +69,11 @@ internal static class PublishedGame
         foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
     }
 
-    /// <summary>Removes the published folder (at the end of the bench run).</summary>
+    /// <summary>Removes the published folders.</summary>
     public static void Clean()
     {
-        if (_folder != null && Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-        _folder = null;
+        foreach (var folder in Folders.Values)
+            if (folder != null && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Folders.Clear();
     }
 }
