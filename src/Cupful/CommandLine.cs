@@ -61,7 +61,7 @@ public sealed class CommandLine
           --seed N           seed the game's random source (same seed, same game)
           --data-dir DIR     keep the save file and preferences in DIR
           --screenshot FILE  (window) after the last frame save a PNG of the window, then exit
-          --scene NAME       open a named scene instead of the game ("demo", "runner", "editor")
+          --scene NAME       open a named scene instead of the game ("demo", "runner", "editor", "map")
           --autoplay         a bot plays from the saved level on (10 levels), one line per level;
                              with --scene runner: the runner bot runs the chosen stage once and prints
                              "runner: finished with C coins", "runner: fell" or "runner: punched"

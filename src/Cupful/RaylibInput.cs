@@ -26,6 +26,7 @@ internal static class RaylibInput
             (KeyboardKey.Space, "space"), (KeyboardKey.Enter, "return"), (KeyboardKey.KpEnter, "return"),
             (KeyboardKey.Backspace, "backspace"), (KeyboardKey.Escape, "escape"), (KeyboardKey.F11, "f11"),
             (KeyboardKey.Tab, "tab"), (KeyboardKey.Delete, "delete"),
+            (KeyboardKey.PageUp, "page up"), (KeyboardKey.PageDown, "page down"), (KeyboardKey.Home, "home"), (KeyboardKey.End, "end"),
             (KeyboardKey.LeftShift, "left shift"), (KeyboardKey.RightShift, "right shift"),
             (KeyboardKey.LeftControl, "left ctrl"), (KeyboardKey.RightControl, "right ctrl"),
             (KeyboardKey.LeftAlt, "left alt"), (KeyboardKey.RightAlt, "right alt"),

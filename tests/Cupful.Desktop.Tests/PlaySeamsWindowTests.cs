@@ -95,4 +95,61 @@ public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(
         Shot("3-picture-saved");
         Until(() => !toast.Showing, "the sign to go", 5f);
     }
+
+    [WindowFact]
+    public void The_win_and_lose_buttons_stand_clear_of_the_cup_s_face()
+    {
+        Open();
+        Click(Engine.FindFirst<LoadoutState>()!.StartText);
+        Until(() => Showing("GameInProgress"), "the playing screen");
+        var ball = Engine.FindFirst<Ball>()!;
+        var p = Camera.Main!.WorldToScreenPoint(ball.Transform.Position);
+        Click(new Vector2(p.X, p.Y));
+        Until(() => Showing("Win"), "the win screen", 30f);
+        Frames(40);
+        Shot("4-win");
+        AssertClearOfTheCup(Engine.FindFirst<WinState>()!.NextLevelButton);
+
+        GameManager.Instance!.SwitchState("GameOver");
+        Frames(40);
+        Shot("5-lose");
+        AssertClearOfTheCup(Engine.FindFirst<GameOverState>()!.RestartButton!);
+    }
+
+    /// <summary>The button lies wholly below the cup as the camera shows it (under its foot, clear of its face) and inside the window.</summary>
+    private static void AssertClearOfTheCup(Button button)
+    {
+        var cup = Engine.FindFirst<Cup>()!;
+        var foot = Camera.Main!.WorldToScreenPoint(cup.Transform.Position);
+        var face = Engine.RootObjects.Select(r => r.GetComponentInChildren<CupFace>()).First(f => f != null)!;
+        var mouth = Camera.Main!.WorldToScreenPoint(face.Smile!.Transform.Position);
+        var rect = button.GetComponent<UiRect>()!.ScreenRect;
+        // The cup's origin sits a little above where its base meets its shadow.
+        Assert.True(rect.Y + rect.Height < foot.Y - 40f, $"the button's top ({rect.Y + rect.Height:0}) reaches the cup (its origin at {foot.Y:0}, the mouth at {mouth.Y:0})");
+        Assert.True(rect.Y > 0f, $"the button runs off the window's bottom ({rect.Y:0})");
+    }
+
+    [WindowFact]
+    public void An_extra_hint_shows_its_price_and_once_bought_its_ring_and_countdown_wait_in_a_window()
+    {
+        SolverProcess.Command = ("dotnet", [Path.Combine(GameProcess.Folder, "Cupful.dll")]);
+        Open();
+        DataManager.Instance.Coins = LevelHints.ExtraPrice + 5;
+        Click(Engine.FindFirst<LoadoutState>()!.StartText);
+        Until(() => Showing("GameInProgress"), "the playing screen");
+        var hints = Engine.FindFirst<LevelHints>()!;
+        hints.Left = 0;
+        Frames(20);
+        Shot("6-hint-price");
+        Assert.True(hints.PriceLabel!.SceneObject.ActiveInHierarchy);
+
+        Click(hints.Button!);
+        Until(() => hints.Hint != null, "the bought hint", 90f);
+        Assert.Equal(5, DataManager.Instance.Coins);
+        Until(() => hints.PlayTime > hints.Hint!.Value.Seconds + 0.5, "a moment past the hinted one");
+        Frames(5);
+        Shot("7-hint-waits");
+        Assert.True(hints.Ring!.ActiveInHierarchy);
+        Assert.Equal($"Tap {hints.Hint!.Value.Ball} now!", hints.Countdown!.Text);
+    }
 }

@@ -5,9 +5,11 @@ using Cupful.Platform;
 namespace Cupful.Game;
 
 /// <summary>
-/// A banner at the top of the window that tells the player when the game goes on without something
-/// (a damaged level file, a save it cannot read or write): one plain sentence and the first problem
-/// in small print. It shows as problems are reported and goes after a few seconds or at a tap.
+/// A banner that tells the player when the game goes on without something (a damaged level file, a save
+/// it cannot read or write, a data folder another game holds): one plain sentence and the first problem
+/// in small print, whole. It lies over the middle of the board, clear of the round buttons and the level
+/// tag at the top and of the start at the bottom; it shows as problems are reported and goes after a few
+/// seconds or at a tap.
 /// </summary>
 public sealed class ProblemNotice : Component
 {
@@ -30,7 +32,7 @@ public sealed class ProblemNotice : Component
     {
         var root = new SceneObject("Problem Notice");
         root.AddComponent<Canvas>(c => c.SortingOrder = 40);
-        var banner = UiParts.Rect(root, "Banner", new Vector2(0.5f, 1f), new Vector2(1000f, 240f), new Vector2(0f, -40f));
+        var banner = UiParts.Rect(root, "Banner", new Vector2(0.5f, 0.5f), new Vector2(1000f, 370f), new Vector2(0f, -40f));
         UiParts.Panel(banner.SceneObject, new Color(1f, 0.96f, 0.86f, 0.97f), 40f, shadow: 8f, blocksTaps: true);
         var notice = root.AddComponent<ProblemNotice>();
         banner.SceneObject.AddComponent<Button>().OnClick.AddListener(notice.Hide);
@@ -38,8 +40,8 @@ public sealed class ProblemNotice : Component
             Headline, 40f, Palette.Ink);
         headline.WordWrap = true;
         headline.Shadow = false;
-        var detail = UiParts.Label(UiParts.Rect(banner.SceneObject, "Detail", new Vector2(0.5f, 0f), new Vector2(920f, 84f), new Vector2(0f, 18f)).SceneObject,
-            "", 28f, Palette.Ink.WithAlpha(0.8f), bold: false);
+        var detail = UiParts.Label(UiParts.Rect(banner.SceneObject, "Detail", new Vector2(0.5f, 0f), new Vector2(920f, 200f), new Vector2(0f, 22f)).SceneObject,
+            "", 30f, Palette.Ink.WithAlpha(0.8f), bold: false);
         detail.WordWrap = true;
         detail.Shadow = false;
         detail.RichText = false;
@@ -77,5 +79,13 @@ public sealed class ProblemNotice : Component
         if (Showing && Time.UnscaledTimeSinceStart - _shownAt > ShowSeconds) Hide();
     }
 
-    private static string Shorten(string text) => text.Length <= 150 ? text : text[..150] + "…";
+    /// <summary>Room for about five lines of the small print; a longer text ends at a word, with "…".</summary>
+    public const int DetailLength = 300;
+
+    internal static string Shorten(string text)
+    {
+        if (text.Length <= DetailLength) return text;
+        int cut = text.LastIndexOf(' ', DetailLength - 1);
+        return text[..(cut > DetailLength / 2 ? cut : DetailLength - 1)].TrimEnd(',', ';', ':') + "…";
+    }
 }

@@ -39,7 +39,10 @@ public static class SceneList
     /// <summary>The level editor, behind the home screen's "Create".</summary>
     public static readonly SceneEntry Editor = new(2, "editor", content => () => EditorScene.Build(content.Library.Value));
 
-    public static readonly IReadOnlyList<SceneEntry> All = [Game, Runner, Editor];
+    /// <summary>The level map, behind the home screen's "Map".</summary>
+    public static readonly SceneEntry Map = new(3, "map", content => () => MapScene.Build(content.Order));
+
+    public static readonly IReadOnlyList<SceneEntry> All = [Game, Runner, Editor, Map];
 
     /// <summary>The scene of that <c>--scene</c> name, or null.</summary>
     public static SceneEntry? Named(string name)

@@ -170,7 +170,7 @@ public sealed class EditorSession : Component
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             StopSolver();
-            Say("Solve cannot run: the level cannot be written for the solver", ex.Message, problem: true);
+            Say($"Solve cannot run: the level cannot be written for the solver ({ex.Message})", problem: true);
             return;
         }
         Solving = SolverProcess.Start(SolveFile);

@@ -53,8 +53,9 @@ public static class ResultScreenBuilder
         var headline = UiParts.Label(title.SceneObject, r.Headline, r.HeadlineSize, r.Colour);
         headline.WordWrap = false;
 
+        // Low by the window's bottom edge, under the cup's foot: higher up it covered the lower half of the cup's face.
         var button = PillButton.Build(screen, r.ButtonName, r.ButtonWord, PillStyle.Call(r.Colour),
-            new Vector2(0.5f, 0f), new Vector2(660, 160), new Vector2(0, 150));
+            new Vector2(0.5f, 0f), new Vector2(660, 160), new Vector2(0, 36));
         button.SceneObject.AddComponent<Breathe>(b => b.Scale = 1.04f);
         return (screen, headline, button);
     }

@@ -50,6 +50,7 @@ public static class ScreensBuilder
         WardrobeScene.Build(buttons, home.SceneObject);
         buttons.Add("Create", IconArt.Create, "Create", EditorPlay.OpenEditor);
         buttons.Add("Run", RunnerSprites.RunIcon, "Run", SceneList.Runner.Load);
+        buttons.Add("Map", IconArt.Map, "Map", MapPlay.Back);
 
         var managerObject = UiParts.Child(root, "Game Manager");
         return managerObject.AddComponent<GameManager>(m => m.states = [home, playing, win, lose]);

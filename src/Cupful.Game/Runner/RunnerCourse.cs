@@ -16,7 +16,11 @@ public static class RunnerCourse
     /// <summary>Half the runner's box: a hazard reaching to x hits a runner centred within this of x.</summary>
     public const float RunnerHalfWidth = 0.5f;
     public const float GapLength = 2.6f;
-    public const float FirstHazard = 30f;
+    /// <summary>
+    /// Where the first hazard may start: about five seconds of running after the countdown, so that a new player has
+    /// read the steering hint and tried a drag before the road asks for one.
+    /// </summary>
+    public const float FirstHazard = 58f;
 
     private const float Thickness = 0.6f;
 

@@ -177,7 +177,24 @@ public sealed class RunnerRun : Component
     }
 
     /// <summary>Back to the stage list with a fresh scene.</summary>
-    public void Again() => SceneList.Runner.Load();
+    public void BackToList() => SceneList.Runner.Load();
+
+    /// <summary>TRY AGAIN: a fresh scene that runs the same stage at once, without the stage list.</summary>
+    public void TryAgain()
+    {
+        RunAgainAtOnce.Value = true;
+        SceneList.Runner.Load();
+    }
+
+    /// <summary>Whether this scene was loaded by TRY AGAIN (asked once, by the stage list as it first shows).</summary>
+    public static bool TakeRunAgainAtOnce()
+    {
+        bool again = RunAgainAtOnce.Value;
+        RunAgainAtOnce.Value = false;
+        return again;
+    }
+
+    private static readonly RunLocal<bool> RunAgainAtOnce = new(() => false);
 
     /// <summary>Back to the ball-and-cup game.</summary>
     public void Home() => SceneList.Game.Load();

@@ -30,7 +30,7 @@ public abstract class RunnerScreen : GameManager.GameState
     public override bool Back()
     {
         if (Run == null) return false;
-        Run.Again();
+        Run.BackToList();
         return true;
     }
 

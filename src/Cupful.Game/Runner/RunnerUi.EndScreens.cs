@@ -64,7 +64,8 @@ public sealed partial class RunnerUi
         }
 
         var again = PillButton.Build(panel, "Again", finished ? "NEXT RUN" : "TRY AGAIN", PillStyle.Road(Palette.Good, Color.White, 68f), new Vector2(0.5f, 0f), new Vector2(560, 140), new Vector2(0, 95));
-        again.OnClick.AddListener(_run.Again);
+        // After a finish, back to the list (a new stage may be open); after a fall, the same stage at once.
+        again.OnClick.AddListener(finished ? _run.BackToList : _run.TryAgain);
         var home = PillButton.Build(screen, "Home", "HOME", PillStyle.Road(Color.White, Palette.Ink, 56f), new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(0, 170));
         home.OnClick.AddListener(_run.Home);
 

@@ -17,9 +17,12 @@ public sealed partial class RunnerUi
         var panel = UiParts.Fill(screen, "List").SceneObject;
         UiParts.Panel(panel, new Color(1f, 1f, 1f, 0.3f), 0f, blocksTaps: true);
 
-        var title = UiParts.Rect(panel, "Title", new Vector2(0.5f, 1f), new Vector2(900, 200), new Vector2(0, -150));
+        // The title on a card of its own, below HOME and the balance: the clouds drifting over the sky pass behind it.
+        var titleCard = UiParts.Rect(panel, "Title Card", new Vector2(0.5f, 1f), new Vector2(660, 270), new Vector2(0, -195));
+        UiParts.Panel(titleCard.SceneObject, Color.White.WithAlpha(0.94f), 60f, shadow: 10f);
+        var title = UiParts.Rect(panel, "Title", new Vector2(0.5f, 1f), new Vector2(900, 190), new Vector2(0, -200));
         UiParts.Label(title.SceneObject, "RUN!", 150f, Palette.Accent);
-        var subtitle = UiParts.Rect(panel, "Subtitle", new Vector2(0.5f, 1f), new Vector2(900, 90), new Vector2(0, -300));
+        var subtitle = UiParts.Rect(panel, "Subtitle", new Vector2(0.5f, 1f), new Vector2(900, 90), new Vector2(0, -360));
         UiParts.Label(subtitle.SceneObject, "Pick a stage", 60f, Palette.Ink, bold: false);
 
         var balance = UiParts.Rect(panel, "Balance", new Vector2(1f, 1f), new Vector2(290, 110), new Vector2(-175, -70));
@@ -31,9 +34,9 @@ public sealed partial class RunnerUi
         home.OnClick.AddListener(_run.Home);
 
         _cellList = UiParts.Rect(panel, "Cells", new Vector2(0.5f, 0.5f), new Vector2(940, 1020), new Vector2(0, 40)).SceneObject;
-        // A soft sheet under the cells: the runner waiting on the road behind does not peek out between them.
+        // A sheet under the cells, opaque: the runner waiting on the road behind does not show between them.
         var sheet = UiParts.Rect(_cellList, "Sheet", new Vector2(0.5f, 1f), new Vector2(970, 1040), new Vector2(0, -140));
-        UiParts.Panel(sheet.SceneObject, Color.White.WithAlpha(0.7f), 64f);
+        UiParts.Panel(sheet.SceneObject, Palette.Card, 64f);
 
         var play = PillButton.Build(panel, "Play", "PLAY", PillStyle.Road(Palette.Good, Color.White, 96f), new Vector2(0.5f, 0f), new Vector2(620, 170), new Vector2(0, 170));
         StageList = screen.AddComponent<StageListScreen>(s =>

@@ -22,9 +22,15 @@ public sealed class StageListScreen : RunnerScreen
     public override bool Back()
     {
         if (Run == null) return false;
-        if (Run.Started) Run.Again();
+        if (Run.Started) Run.BackToList();
         else Run.Home();
         return true;
+    }
+
+    /// <summary>After TRY AGAIN the list does not stay: the same stage runs at once.</summary>
+    protected override void OnStart()
+    {
+        if (RunnerRun.TakeRunAgainAtOnce()) StartRun();
     }
 
     /// <summary>The play button: the list goes, the course is laid out and the countdown runs.</summary>
@@ -32,6 +38,12 @@ public sealed class StageListScreen : RunnerScreen
     {
         if (Run == null || Run.Stage == null || Run.Started) return;
         SoundManager.Instance.PlayClickSound();
+        StartRun();
+    }
+
+    private void StartRun()
+    {
+        if (Run == null || Run.Stage == null || Run.Started) return;
         Panel?.SetActive(false);
         Run.Play();
     }

@@ -15,6 +15,6 @@ public static class ContactTexts
     public static string Intro(bool mail) => mail ? IntroWithMail : IntroWithoutMail;
 
     public static string Saved(string fileName, bool mail) =>
-        $"Your message is kept on this device as {ContactMessages.FolderName}/{fileName}."
-        + (mail ? "\nTap OPEN IN MAIL to send it with your mail program." : "\nNothing was sent: no mail program was found to hand it to.");
+        $"Your message is kept on this device, in the game's data folder:\n{ContactMessages.FolderName}/{fileName}\n\n"
+        + (mail ? "Tap OPEN IN MAIL to send it with your mail program." : "Nothing was sent: no mail program was found to hand it to.");
 }

@@ -26,7 +26,7 @@ public static class DailyBuilder
         UiParts.Panel(ribbon.SceneObject, Palette.Accent, 75f, shadow: 10f);
         UiParts.Label(UiParts.Fill(ribbon.SceneObject, "Title", 8).SceneObject, "DAILY REWARDS", 76f, Color.White).WordWrap = false;
         var note = UiParts.Rect(panel.SceneObject, "Note", new Vector2(0.5f, 1f), new Vector2(860, 100), new Vector2(0, -150));
-        UiParts.Label(note.SceneObject, "Start the game on a new day to unlock what it shows!", 44f, Palette.Ink, bold: false);
+        UiParts.Label(note.SceneObject, "Each new day unlocks the clothes it shows!", 44f, Palette.Ink, bold: false);
 
         var frames = new List<DailyList>();
         for (int i = 0; i < 7; i++)

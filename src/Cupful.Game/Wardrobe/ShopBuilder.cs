@@ -47,7 +47,8 @@ public static class ShopBuilder
         CloseButton(page, screen);
 
         var stage = UiParts.Rect(page, "Preview Stage", new Vector2(0.5f, 1f), new Vector2(620, 620), new Vector2(0, -175));
-        var disc = UiParts.Panel(stage.SceneObject, Color.FromHex("#ffffff").WithAlpha(0.85f), 0f, shadow: 10f);
+        // No drop shadow: under a circle it reads as a stray grey dash below the stage.
+        var disc = UiParts.Panel(stage.SceneObject, Color.FromHex("#ffffff").WithAlpha(0.85f), 0f);
         disc.Shape = ImageShape.Circle;
         var pedestal = UiParts.Rect(stage.SceneObject, "Pedestal", new Vector2(0.5f, 0f), new Vector2(360, 70), new Vector2(0, 70));
         UiParts.Panel(pedestal.SceneObject, Color.FromHex("#e3d6fb"), 35f).Shape = ImageShape.Circle;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Cupful.Platform;
 
 /// <summary>
@@ -25,12 +27,15 @@ public sealed class RunLocal<T>
 
     public T Value
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get => Current.Value;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         set => Current.Value = value;
     }
 
     private Holder Current
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             // One reference read: the holder names its run, so a stale one is never taken for the current run's.

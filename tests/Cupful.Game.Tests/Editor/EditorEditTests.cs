@@ -136,4 +136,20 @@ public sealed class EditorEditTests
             Assert.False(File.Exists(Path.Combine(run.DataFolder, "levels", "broken.json")), what);
         }
     }
+
+    [Fact]
+    public void The_editors_cup_opens_where_the_paths_end_below_the_board_as_the_level_cup_does()
+    {
+        using var run = new EditorRun();
+        var body = Engine.Find("Cup")!.Find("Body")!;
+        var mesh = body.GetComponent<MeshRenderer>()!.Mesh!;
+        // The drawn cup's rim (the top of its mesh, its lip a little above the opening), in the world.
+        var rim = body.Transform.TransformPoint(new Vector3(0f, mesh.Bounds.Max.Y, 0f));
+        Assert.True(Vector3.Distance(rim, BoardLayout.CupMouth) < 0.15f, $"the cup's rim is drawn at {rim}, its opening is at {BoardLayout.CupMouth}");
+        // On the screen the whole cup stands below the board's near edge, and a path's end shows above its rim.
+        var camera = Camera.Main!;
+        float nearEdge = camera.WorldToScreenPoint(BoardLayout.BoardCentre - new Vector3(0f, 0f, BoardLayout.BoardDepth / 2f)).Y;
+        Assert.True(camera.WorldToScreenPoint(rim).Y < nearEdge, "the cup's rim shows over the board");
+        Assert.True(camera.WorldToScreenPoint(BoardLayout.EndPoint(Vector2.Zero)).Y > camera.WorldToScreenPoint(rim).Y, "a path ends inside the cup");
+    }
 }

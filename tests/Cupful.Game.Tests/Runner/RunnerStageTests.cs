@@ -202,4 +202,54 @@ public sealed class RunnerStageTests : IDisposable
         Assert.Same(view.QuestPoint, GameManager.Instance!.QuestPointer!.TargetObject);
         Assert.Equal(_run.Map!.Hazards.Count, view.AITargetPositionObjects.Single().AITargetPositionsContainer!.ChildCount);
     }
+
+    [Theory]
+    // seed, saved level (it opens the stage played), that stage
+    [InlineData(1, 1, "meadow")]
+    [InlineData(4, 6, "beach")]
+    [InlineData(9, 12, "candy")]
+    public void A_runner_that_never_steers_runs_five_seconds_first_and_after_its_fall_try_again_runs_the_stage_at_once(int seed, int savedLevel, string stage)
+    {
+        Boot(seed, savedLevel);
+        _host.Step();
+        PressPlay();
+        Assert.True(_host.RunUntil(() => Screen() == GameStateName.GameInProgress, 5f), "the countdown did not end");
+        _host.RunFor(5f);
+        Assert.Equal(RunOutcome.Running, _run.Outcome);
+
+        // Nobody steers, so the road's first hazard ends the run; the lose screen offers the same stage again, and HOME.
+        Assert.True(_host.RunUntil(() => _run.Outcome != RunOutcome.Running, 15f), "the run did not end");
+        Assert.True(_host.RunUntil(() => Screen() == GameStateName.GameOver, 5f), "no lose screen");
+        var lose = (RunEndScreen)GameManager.Instance!.CurrentState!;
+        Assert.True(lose.SceneObject.Find("Home")!.ActiveInHierarchy);
+        var again = lose.SceneObject.Find("Panel/Again")!;
+        Assert.Equal("TRY AGAIN", again.GetComponentInChildren<TextLabel>()!.Text);
+        _host.Tap(again.GetComponent<UiRect>()!.ScreenCenter);
+        _host.Step(2);
+
+        // A fresh scene, no stage list: the same stage's countdown, then the run.
+        var rerun = RunnerAutoplay.FindRun()!;
+        Assert.NotSame(_run, rerun);
+        Assert.True(rerun.Started, "TRY AGAIN did not start the run at once");
+        Assert.False(((StageListScreen)GameManager.Instance!.CurrentState!).Panel!.ActiveSelf, "the stage list still shows");
+        Assert.Equal(stage, rerun.Stage!.Id);
+        Assert.True(_host.RunUntil(() => Screen() == GameStateName.GameInProgress, 5f), "the second run's countdown did not end");
+        Assert.Equal(RunOutcome.Running, rerun.Outcome);
+    }
+
+    [Fact]
+    public void The_stage_list_shows_its_title_and_cells_on_opaque_cards_over_the_sky_and_the_waiting_runner()
+    {
+        Boot();
+        _host.Step(2);
+        var list = ((StageListScreen)GameManager.Instance!.CurrentState!).Panel!;
+        var card = list.Find("Title Card")!.GetComponent<UiRect>()!.ScreenRect;
+        foreach (var text in new[] { "Title", "Subtitle" })
+        {
+            var at = list.Find(text)!.GetComponent<UiRect>()!.ScreenCenter;
+            Assert.True(card.X < at.X && at.X < card.XMax && card.Y < at.Y && at.Y < card.YMax, $"{text} at {at} is not on its card {card}");
+        }
+        Assert.True(list.Find("Title Card")!.GetComponent<Image>()!.Color.A >= 0.9f);
+        Assert.Equal(1f, list.Find("Cells/Sheet")!.GetComponent<Image>()!.Color.A);
+    }
 }

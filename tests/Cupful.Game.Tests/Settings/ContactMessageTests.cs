@@ -95,7 +95,7 @@ public sealed class ContactMessageTests : IDisposable
         Send(scene, "", "Hi", "A message for you");
         Assert.True(scene.Host.RunUntil(() => card.Form._success!.ActiveSelf, 4f));
         Assert.False(card.MailButton!.SceneObject.ActiveSelf);
-        Assert.Equal("Your message is kept on this device as messages/2026-03-14_09-05-07.txt.\nNothing was sent: no mail program was found to hand it to.", card.SuccessText!.Text);
+        Assert.Equal("Your message is kept on this device, in the game's data folder:\nmessages/2026-03-14_09-05-07.txt\n\nNothing was sent: no mail program was found to hand it to.", card.SuccessText!.Text);
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public static class IconArt
     private static readonly Lazy<Sprite> GearIcon = new(() => Draw("icon-settings", Gear));
     private static readonly Lazy<Sprite> EnvelopeIcon = new(() => Draw("icon-contact", Envelope));
     private static readonly Lazy<Sprite> PencilIcon = new(() => Draw("icon-create", Pencil));
+    private static readonly Lazy<Sprite> RoadIcon = new(() => Draw("icon-map", RoadStops));
     private static readonly Lazy<Sprite> CheckIcon = new(() => Draw("icon-check", Tick));
     private static readonly Lazy<Sprite> CrossIcon = new(() => Draw("icon-cross", Cross));
     private static readonly Lazy<Sprite> PauseBars = new(() => Draw("icon-pause", p => Sdf.Union(Sdf.Box(p, new Vector2(-0.22f, 0f), new Vector2(0.12f, 0.42f), 0.08f), Sdf.Box(p, new Vector2(0.22f, 0f), new Vector2(0.12f, 0.42f), 0.08f))));
@@ -39,6 +40,16 @@ public static class IconArt
     /// <summary>A pencil: the level editor.</summary>
     public static Sprite Create => PencilIcon.Value;
     public static Sprite Check => CheckIcon.Value;
+    /// <summary>A winding road of three stops: the level map.</summary>
+    public static Sprite Map => RoadIcon.Value;
+
+    private static float RoadStops(Vector2 p)
+    {
+        Vector2 a = new(-0.5f, -0.5f), b = new(0.3f, -0.1f), c = new(-0.2f, 0.5f);
+        float road = Sdf.Union(Sdf.Segment(p, a, b, 0.09f), Sdf.Segment(p, b, c, 0.09f));
+        float stops = Sdf.Union(Sdf.Circle(p, a, 0.2f), Sdf.Union(Sdf.Circle(p, b, 0.2f), Sdf.Circle(p, c, 0.24f)));
+        return Sdf.Subtract(Sdf.Union(road, stops), Sdf.Circle(p, c, 0.1f));
+    }
     /// <summary>A hand pointing up with its index finger (its tip at the top centre), and the slightly larger rim drawn behind it.</summary>
     public static Sprite Hand => HandShape.Value;
     public static Sprite HandOutline => HandRim.Value;

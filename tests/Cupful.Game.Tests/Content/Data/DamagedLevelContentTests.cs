@@ -198,4 +198,29 @@ public sealed class DamagedLevelContentTests : IDisposable
         notice = Engine.FindFirst<ProblemNotice>()!;
         Assert.False(notice.Showing);
     }
+
+    [Fact]
+    public void The_banner_says_the_whole_problem_and_lies_clear_of_the_home_screen_s_buttons_tag_and_start()
+    {
+        Damage("bad JSON");
+        AssertALevelIsPlaced(Boot(savedLevel: 1));
+        var notice = Engine.FindFirst<ProblemNotice>()!;
+        Assert.True(notice.Showing);
+        var banner = notice._banner!.GetComponent<UiRect>()!.ScreenRect;
+        var home = Engine.FindFirst<LoadoutState>()!;
+        foreach (var (name, o) in new[] { ("settings", home._settingsBtn), ("contact", home._contactBtn), ("level tag", home.LevelZone), ("start", home.StartText.SceneObject) })
+        {
+            var r = o.GetComponent<UiRect>()!.ScreenRect;
+            bool overlap = r.X < banner.X + banner.Width && banner.X < r.X + r.Width && r.Y < banner.Y + banner.Height && banner.Y < r.Y + r.Height;
+            Assert.False(overlap, $"the banner lies over the {name}");
+        }
+
+        // Small print is shown whole up to its room, and a longer one ends at a word.
+        var longer = string.Join(' ', Enumerable.Repeat("Level12.json: balls[3].path[1][0]: 3.75 is outside -2.9..2.9", 8));
+        Assert.Equal("short text", ProblemNotice.Shorten("short text"));
+        var cut = ProblemNotice.Shorten(longer);
+        Assert.True(cut.Length <= ProblemNotice.DetailLength + 1 && cut.EndsWith('…'), cut);
+        Assert.StartsWith(cut[..^1], longer);
+        Assert.Equal(' ', longer[cut.Length - 1]);
+    }
 }
