@@ -45,7 +45,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Frames whose picture was drawn.</summary>
     public long DrawnFrames { get; private set; }
 
-    public bool ShouldClose => _closed || WindowShouldClose();
+    public bool ShouldClose => _closed || WindowShouldClose() || QuitSignals.Requested != 0;
 
     private DesktopWindow(DesktopOptions options)
     {

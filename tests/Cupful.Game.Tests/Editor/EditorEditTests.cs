@@ -35,7 +35,7 @@ public sealed class EditorEditTests
         Assert.Equal(new Vector2(0f, 7f), path[0]);
         Assert.Equal(new Vector2(0f, 0.5f), path[^1]);
         Assert.Null(EditorRun.Editor.Problem);
-        Assert.Equal("Drag from a hole to draw its path.", EditorRun.Status);
+        Assert.Equal("Ready: Play it, Solve it or Save it.", EditorRun.Status);
         var drawn = path.ToArray();
 
         // The drawn ball is selected: its control points can be dragged.
@@ -106,7 +106,7 @@ public sealed class EditorEditTests
                 "Ball 2's path runs too close to ball 1: draw it further from that hole"),
             ("a point off the board", () => { run.TapBoard(new Vector2(-2.5f, 7f)); run.Drag(new Vector2(-1f, 0f), new Vector2(-3.6f, 0f)); }, 1, $"balls[1].path[{valid.Balls[1].Path.Count - 1}][0]",
                 "Ball 2's path goes off the board: keep it on the board"),
-            ("a point off the board's right edge", () => { run.TapBoard(new Vector2(2.5f, 7.5f)); run.Drag(new Vector2(2.5f, 7.5f), new Vector2(3.75f, 5f)); }, 2, "balls[2].path[1][0]",
+            ("a point off the board's right edge", () => { run.TapBoard(new Vector2(2.5f, 7.5f)); run.Drag(new Vector2(2.5f, 7.5f), new Vector2(2.5f, 5f)); run.Drag(new Vector2(2.5f, 5f), new Vector2(3.75f, 5f)); }, 2, "balls[2].path[1][0]",
                 "Ball 3's path goes off the board: keep it on the board"),
             ("a path end outside the cup", () => { run.TapBoard(new Vector2(-2.5f, 7f)); for (int i = 0; i < 6; i++) run.Click("→"); }, 1, "balls[1].end",
                 "Ball 2's path ends beside the cup: nudge its end back over the cup"),
@@ -124,17 +124,49 @@ public sealed class EditorEditTests
             Assert.Equal((words, readerText, true), (EditorRun.Status, EditorRun.StatusDetail, EditorRun.StatusIsRed));
             var red = Engine.Find("Editor Preview")!.Find("Ball " + (ballIndex + 1) + "/Ball")!.GetComponent<MeshRenderer>()!;
             Assert.Equal(Palette.Problem, red.SharedMaterial!.Color);
-            // The card under the ball says the same, in the window whole.
+            // It is said once, in the status card, which is in the window whole; nothing on the board says it again.
             run.Host.Step(2);
-            var card = Engine.Find("Editor Labels")!.Find("Problem")!;
-            Assert.Equal([words, readerText], card.GetComponentsInChildren<TextLabel>().Select(l => l.Text));
-            var box = card.GetComponent<UiRect>()!.ScreenRect;
-            Assert.True(box.X >= 0f && box.Y >= 0f && box.XMax <= Platform.Screen.Width && box.YMax <= Platform.Screen.Height, $"{what}: the card {box} leaves the window");
+            var shown = new List<TextLabel>();
+            Engine.FindAll(shown);
+            Assert.Equal(1, shown.Count(l => l.IsActiveAndEnabled && l.Text == words));
+            var box = Engine.Find("Editor Canvas")!.Find("Status")!.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(box.X >= 0f && box.Y >= 0f && box.XMax <= Platform.Screen.Width && box.YMax <= Platform.Screen.Height, $"{what}: the status card {box} leaves the window");
 
             run.Click("Save");
             Assert.Equal((words, problem.Message.Replace(LevelEditor.DraftFileName, "broken.json")), (EditorRun.Status, EditorRun.StatusDetail));
             Assert.False(File.Exists(Path.Combine(run.DataFolder, "levels", "broken.json")), what);
         }
+    }
+
+    [Fact]
+    public void The_editors_buttons_and_cards_overlap_neither_each_other_nor_the_cups_opening()
+    {
+        using var run = new EditorRun();
+        run.TapBoard(new Vector2(0f, 7f)); // a selection: the end nudges show too
+        run.Host.Step(2);
+        var canvas = Engine.Find("Editor Canvas")!;
+        var buttons = new List<Button>();
+        Engine.FindAll(buttons);
+        var parts = buttons.Where(b => b.IsActiveAndEnabled && b.SceneObject.Name.EndsWith(" Button") && !IsIn(b.SceneObject, "Saved Levels"))
+            .Select(b => (b.SceneObject.Name, b.GetComponent<UiRect>()!.ScreenRect))
+            .Append(("Status", canvas.Find("Status")!.GetComponent<UiRect>()!.ScreenRect))
+            .Append(("Name", canvas.Find("Name")!.GetComponent<UiRect>()!.ScreenRect)).ToList();
+        Assert.True(parts.Count >= 15, string.Join(", ", parts.Select(p => p.Item1)));
+        var cup = EditorRun.CupOnScreen;
+        foreach (var (name, box) in parts)
+        {
+            Assert.False(box.Contains(cup), $"{name} covers the cup's opening");
+            foreach (var (other, otherBox) in parts)
+                Assert.True(name == other || !Overlap(box, otherBox), $"{name} {box} overlaps {other} {otherBox}");
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static bool IsIn(SceneObject o, string name)
+    {
+        for (var p = o; p != null; p = p.Parent) if (p.Name == name) return true;
+        return false;
     }
 
     [Fact]
