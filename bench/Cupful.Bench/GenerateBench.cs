@@ -78,35 +78,26 @@ public sealed class GenerateBench : IBenchmark
     private static int Number(string name, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : fallback;
 
-    /// <summary>Frames of a level while little balls fall, as the game plays them; with a road level being made in a child process meanwhile.</summary>
+    /// <summary>
+    /// Frames of a level while little balls fall, as the game plays them; with road levels being made meanwhile
+    /// by the game's own background generator (<see cref="LevelBaker"/>, a child process of the program).
+    /// </summary>
     private static double PlayFrameP99(bool withGenerator)
     {
         var times = new List<double>();
-        Process? child = null;
+        SolverProcess.Command = (Path.Combine(AppContext.BaseDirectory, "Cupful"), []);
         var outDir = BenchFolders.New("generate-child");
-        try
+        int k = 20;
+        for (int pile = 0; pile < 6; pile++)
         {
-            for (int pile = 0; pile < 6; pile++)
-            {
-                if (withGenerator && (child == null || child.HasExited))
-                {
-                    child?.Dispose();
-                    child = GameChild.Start("--generate", "4", "--first", (20 + pile).ToString(CultureInfo.InvariantCulture), "--out", outDir);
-                }
-                var pileTimes = Pile();
-                if (pile >= 2) times.AddRange(pileTimes); // the first piles warm the code up
-            }
-        }
-        finally
-        {
-            if (child is { HasExited: false }) child.Kill(entireProcessTree: true);
-            child?.Dispose();
+            var pileTimes = Pile(withGenerator ? () => { if (!LevelBaker.Busy) LevelBaker.Want(LevelBaker.Road(outDir, k++)); } : null);
+            if (pile >= 2) times.AddRange(pileTimes); // the first piles warm the code up
         }
         times.Sort();
         return times[(int)Math.Ceiling(times.Count * 0.99) - 1];
     }
 
-    private static List<double> Pile()
+    private static List<double> Pile(Action? keepGenerating)
     {
         var dir = BenchFolders.New("generate-play");
         AppPaths.OverrideDataPath(dir);
@@ -118,10 +109,12 @@ public sealed class GenerateBench : IBenchmark
         var cup = Engine.FindFirst<Basket>()!.Transform.Position;
         var model = Engine.FindFirst<Ball>()!.selectedBall;
         var times = new List<double>(240);
+        keepGenerating?.Invoke();
         for (int i = 0; i < 240; i++)
         {
             long start = Stopwatch.GetTimestamp();
             if (i % 20 == 0 && i / 20 < 3) BallFactory.instance!.Spawn(cup + new Vector3(0.4f * (i / 20 - 1), 3f, 0f), model, 100);
+            if (i % 30 == 0) keepGenerating?.Invoke();
             host.Step();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }

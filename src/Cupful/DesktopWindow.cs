@@ -34,7 +34,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Draw as fast as possible instead of at the target frame rate (measuring).</summary>
     public bool Uncapped { get; set; }
 
-    public bool ShouldClose => _closed || WindowShouldClose();
+    public bool ShouldClose => _closed || WindowShouldClose() || QuitSignals.Requested != 0;
 
     private DesktopWindow(DesktopOptions options)
     {

@@ -69,13 +69,16 @@ else if ((options.LevelFile != null || options.LevelCode != null) && options.Sce
 if (options.Autoplay && chosen.Name == SceneList.Runner.Name) return RunnerCommand.Autoplay(options, seed, registerContent);
 if (options.Autoplay) return AutoplayCommand.Run(options, seed, registerContent);
 
+QuitSignals.Hold();
 if (options.Headless)
 {
     var host = HeadlessHost.Boot(registerContent, seed, firstScene: firstScene);
-    host.Step((int)(options.FrameLimit ?? CommandLine.HeadlessFrames));
+    long frames = options.FrameLimit ?? CommandLine.HeadlessFrames;
+    for (long frame = 0; frame < frames && QuitSignals.Requested == 0; frame++) host.Step();
     Engine.ApplicationQuit();
+    QuitSignals.QuitDone();
     Console.WriteLine("STATE " + StateReport.Json());
-    return RunProblems.Blocking ? 1 : 0;
+    return QuitSignals.ExitCode(RunProblems.Blocking ? 1 : 0);
 }
 
 int shown = DesktopHost.Run(new DesktopOptions
@@ -89,4 +92,5 @@ int shown = DesktopHost.Run(new DesktopOptions
     PrintState = options.Frames != null || options.Seconds != null,
     FirstScene = firstScene,
 });
-return shown == 0 && RunProblems.Blocking ? 1 : shown;
+QuitSignals.QuitDone();
+return QuitSignals.ExitCode(shown == 0 && RunProblems.Blocking ? 1 : shown);

@@ -192,6 +192,8 @@ public abstract class GameWindowTest : IDisposable
         "shift" or "Shift_L" => "left shift",
         "alt" or "Alt_L" => "left alt",
         "BackSpace" => "backspace",
+        "Page_Down" => "page down",
+        "Page_Up" => "page up",
         _ => xdotoolKey.ToLowerInvariant(),
     };
 }

@@ -70,6 +70,18 @@ public sealed class PurchaseKillTests : IDisposable
         X("mousemove", "--window", window, ((int)at.X).ToString(), (Screen.DefaultHeight - (int)at.Y).ToString(),
           "sleep", "0.1", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
 
+    /// <summary>
+    /// The child's window took the keyboard when it opened and left it to no window when it died: the window
+    /// the other tests share gets it back, or their keys would go nowhere.
+    /// </summary>
+    private static void GiveFocusBack()
+    {
+        var psi = new ProcessStartInfo(Xdotool) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var w in new[] { "search", "--name", "^" + DesktopWindow.Title + "$", "windowfocus", "--sync", "%1" }) psi.ArgumentList.Add(w);
+        using var p = Process.Start(psi)!;
+        p.WaitForExit(10_000);
+    }
+
     private bool Bought()
     {
         var prefs = Path.Combine(_data.Path, Preferences.FileName);
@@ -127,6 +139,7 @@ public sealed class PurchaseKillTests : IDisposable
         {
             try { game.Kill(); } catch (InvalidOperationException) { }
             game.WaitForExit();
+            GiveFocusBack();
         }
 
         // The next start of the program.

@@ -46,14 +46,14 @@ public sealed class ShopSeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(
     [WindowFact]
     public void A_locked_cloth_bought_with_coins_is_worn_and_stays_worn_after_a_restart_at_home_and_on_the_road()
     {
-        Open(coins: 400);
+        Open(coins: 150);
         var home = Engine.FindFirst<LoadoutState>()!;
         Click(home.SceneObject.Find("Home Buttons/Shop/Button")!);
         var screen = Engine.FindFirst<ShopScreen>()!;
         Until(() => screen.IsOpen, "the shop");
         Frames(10);
         var balance = screen.SceneObject.Find("Shop Page/Balance/Amount")!.GetComponent<TextLabel>()!;
-        Assert.Equal("400", balance.Text);
+        Assert.Equal("150", balance.Text);
         Shot("1-shop-balance-and-prices");
 
         var crown = Item("HAT_Crown");
@@ -68,9 +68,20 @@ public sealed class ShopSeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(
         Until(() => !card.SceneObject.ActiveSelf, "the card to close");
         Frames(20);
         Shot("3-shop-crown-bought");
-        Assert.Equal("290", balance.Text);
-        Assert.Equal(290, ((GameData)Velliq.Scripts.Managers.Helpers.SaveLoadManager.Load<GameData>("QZ.dat", Velliq.Scripts.Managers.Helpers.SaveLoadManager.DefaultFolderName)!).Coins);
+        Assert.Equal("40", balance.Text);
+        Assert.Equal(40, ((GameData)Velliq.Scripts.Managers.Helpers.SaveLoadManager.Load<GameData>("QZ.dat", Velliq.Scripts.Managers.Helpers.SaveLoadManager.DefaultFolderName)!).Coins);
         Assert.Contains("HAT_Crown", ShopManager.Instance.ShopPlayerClothManager!.WornIds());
+
+        // The top hat costs more than is left: the card says how much more, and its button does nothing.
+        Click(Item("HAT_TopHat").ShopItemUi!.SceneObject);
+        Until(() => card.IsOpen, "the card of the top hat");
+        Frames(25);
+        Shot("3b-shop-locked-card-short");
+        Assert.False(card.BuyButton!.IsInteractable);
+        Click(card.BuyButton);
+        Assert.Equal("40", balance.Text);
+        Click(card.SceneObject.Find("Card/Close")!);
+        Until(() => !card.SceneObject.ActiveSelf, "the card to close");
 
         // The tallest hat, whole inside the circle.
         Click(Item("HAT_Party").ShopItemUi!.SceneObject);

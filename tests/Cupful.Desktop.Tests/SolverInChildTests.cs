@@ -185,7 +185,7 @@ public sealed class SolverInChildTests : IDisposable
             {
                 Assert.Null(session.Solving);
                 Assert.StartsWith("Solve cannot run: ", session.Status);
-                Assert.Contains("cannot be used", session.Status);
+                Assert.Contains("cannot be used", session.Status + " " + session.StatusDetail);
             }
             else
             {

@@ -102,7 +102,7 @@ public sealed class EditorSession : Component
     {
         if (EditorStore.SaveWork(Editor.Level, LevelName, out var why) || _workNotKeptSaid) return;
         _workNotKeptSaid = true;
-        Say($"Your work is not kept: {why}. The editor goes on; Save cannot keep it either.", problem: true);
+        Say("Your work is not kept: the editor goes on in memory", why ?? "", problem: true);
         RunProblems.Report($"The editor's work in progress \"{EditorStore.WorkFile}\" is not kept: {why}; the editor goes on in memory.");
     }
 
@@ -148,6 +148,27 @@ public sealed class EditorSession : Component
         return false;
     }
 
+    /// <summary>"Share": the level's code on the clipboard (refused, with the reader's words, while the level breaks a rule).</summary>
+    public void ShareCode()
+    {
+        if (Editor.Problem is { } problem) { Refuse(problem); return; }
+        Clipboard.SetText(LevelCode.Encode(Editor.Level));
+        Say("The level's code is on the clipboard");
+    }
+
+    /// <summary>"Paste code": the level of the code on the clipboard over the level being edited (undo brings that back); a bad code changes nothing.</summary>
+    public void PasteCode()
+    {
+        if (LevelCode.TryDecode(Clipboard.GetText(), out var why) is not { } level)
+        {
+            Say("That code cannot be opened", why, problem: true);
+            return;
+        }
+        Editor.Load(level);
+        KeepWork();
+        Say("Opened the pasted code (undo brings back what was here)");
+    }
+
     /// <summary>Deletes a saved level's file; the level being edited stays as it is.</summary>
     public void Delete(string name)
     {
@@ -170,7 +191,7 @@ public sealed class EditorSession : Component
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             StopSolver();
-            Say("Solve cannot run: the level cannot be written for the solver", ex.Message, problem: true);
+            Say($"Solve cannot run: the level cannot be written for the solver ({ex.Message})", problem: true);
             return;
         }
         Solving = SolverProcess.Start(SolveFile);

@@ -57,11 +57,15 @@ public sealed class LoadoutState : GameManager.GameState
 
     public override void Tick() { }
 
-    /// <summary>Esc on the home screen: back to the editor from a trial play; otherwise the home screen is where Back ends.</summary>
+    /// <summary>
+    /// Esc on the home screen: back to the editor from a trial of its level, back to the map from a level
+    /// chosen there; otherwise the home screen is where Back ends.
+    /// </summary>
     public override bool Back()
     {
-        if (!Cupful.Game.EditorPlay.IsPlaying) return false;
-        Cupful.Game.EditorPlay.Back();
+        if (Cupful.Game.EditorPlay.IsPlaying) Cupful.Game.EditorPlay.Back();
+        else if (Cupful.Game.MapPlay.IsPlaying) Cupful.Game.MapPlay.Back();
+        else return false;
         return true;
     }
 

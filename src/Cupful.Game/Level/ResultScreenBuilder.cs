@@ -26,7 +26,7 @@ public static class ResultScreenBuilder
             w.levelController = controller;
         });
         next.OnClick.AddListener(() => win.ShowLeaderboard(false));
-        WinCard.Build(screen, new SceneObject("Level Stopwatch").AddComponent<LevelStopwatch>());
+        WinCard.Build(screen, win, new SceneObject("Level Stopwatch").AddComponent<LevelStopwatch>());
         screen.SetActive(false);
         return win;
     }

@@ -49,6 +49,9 @@ public static class LevelBaker
         }
     }
 
+    /// <summary>True while a child process is making a level.</summary>
+    public static bool Busy => Runs.Value.Child is { HasExited: false };
+
     public static bool IsBaking(Job job) => Runs.Value.Baking == job || Runs.Value.Waiting.Contains(job);
 
     /// <summary>Why the last level could not be made, if it could not.</summary>
@@ -92,6 +95,9 @@ public static class LevelBaker
             child.Start();
             child.BeginOutputReadLine();
             child.BeginErrorReadLine();
+            // The player's frames come first: the generator takes what the processor has to spare.
+            try { child.PriorityClass = ProcessPriorityClass.BelowNormal; }
+            catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException) { }
             s.Child = child;
             s.Baking = job;
         }

@@ -65,6 +65,7 @@ public static class MapScene
             m.PreparingText = cardText;
         });
         back.OnClick.AddListener(screen.Back);
+        ui.AddComponent<BackStep>(b => b.Button = back); // Esc: the Back button
         share.OnClick.AddListener(screen.Share);
         paste.OnClick.AddListener(screen.Paste);
         cancel.OnClick.AddListener(screen.CancelPreparing);

@@ -151,9 +151,9 @@ public sealed class MapScreen : Component
     /// <summary>Stars as text: the earned ones gold, the others dim.</summary>
     public static string Stars(int stars)
     {
-        var s = "<size=120%><color=#ffc928>";
-        for (int i = 0; i < 3; i++) s += (i == stars ? "</color><color=#c9cde0>" : "") + (i > 0 ? " " : "") + StarRules.Star;
-        return s + "</color></size>";
+        var s = "<size=120%>";
+        for (int i = 0; i < 3; i++) s += (i < stars ? "<color=#ffc928>" : "<color=#c9cde0>") + StarRules.Star + (i < 2 ? " " : "") + "</color>";
+        return s + "</size>";
     }
 
     public void Choose(Entry e)

@@ -44,6 +44,7 @@ public static class Engine
         IsPlaying = false;
         var ended = _run;
         _run = new EngineRun();
+        EngineRun.ForgetAll();
         ended.End();
         Audio.Backend.Reset(); // the device outlives runs; the ended run's sounds stop
         Routines.Reset();

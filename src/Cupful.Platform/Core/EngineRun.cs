@@ -36,12 +36,32 @@ internal sealed class EngineRun
         void Farewell();
     }
 
-    [OutlivesRuns("slot numbers of the run-local declarations, for the process")]
-    private static int _slotsMade;
+    /// <summary>A run-local declaration: it forgets where its value sat when a new run begins.</summary>
+    internal interface IRunLocal
+    {
+        void Forget();
+    }
+
+    [OutlivesRuns("the run-local declarations, each with its slot number, for the process")]
+    private static readonly List<IRunLocal> Declarations = new();
     private IRunValue?[] _slots = new IRunValue?[64];
 
     /// <summary>A slot number for a new <see cref="RunLocal{T}"/> (one per declaration, for the whole process).</summary>
-    internal static int NewSlot() => Interlocked.Increment(ref _slotsMade) - 1;
+    internal static int NewSlot(IRunLocal declaration)
+    {
+        lock (Declarations)
+        {
+            Declarations.Add(declaration);
+            return Declarations.Count - 1;
+        }
+    }
+
+    /// <summary>A new run has begun: every declaration looks its value up again at its next read.</summary>
+    internal static void ForgetAll()
+    {
+        lock (Declarations)
+            foreach (var declaration in Declarations) declaration.Forget();
+    }
 
     internal IRunValue? Slot(int slot) => slot < _slots.Length ? _slots[slot] : null;
 

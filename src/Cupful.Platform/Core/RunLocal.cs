@@ -7,9 +7,11 @@ namespace Cupful.Platform;
 /// <see cref="Engine.Reset"/> (a new run, every test) starts it again from <c>make</c> without anyone
 /// clearing it. Declare class-wide state this way instead of in a plain static field:
 /// <code>private static readonly RunLocal&lt;List&lt;Canvas&gt;&gt; Active = new(() => new());</code>
-/// Reading it costs a reference comparison while the run stays the same.
+/// Reading it costs a field read and a null test: each declaration remembers where its value sits in the run, and a
+/// new run makes every declaration forget that (<see cref="EngineRun.ForgetAll"/>), so the next read finds the new
+/// run's value.
 /// </summary>
-public sealed class RunLocal<T>
+public sealed class RunLocal<T> : EngineRun.IRunLocal
 {
     private readonly Func<T> _make;
     private readonly Action<T>? _farewell;
@@ -22,7 +24,7 @@ public sealed class RunLocal<T>
     {
         _make = make;
         _farewell = farewell;
-        _slot = EngineRun.NewSlot();
+        _slot = EngineRun.NewSlot(this);
     }
 
     public T Value
@@ -36,29 +38,24 @@ public sealed class RunLocal<T>
     private Holder Current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get
-        {
-            // One reference read: the holder names its run, so a stale one is never taken for the current run's.
-            var last = _last;
-            var run = Engine.Run;
-            return last != null && ReferenceEquals(last.Run, run) ? last : Adopt(run);
-        }
+        get => _last ?? Adopt(Engine.Run);
     }
+
+    void EngineRun.IRunLocal.Forget() => _last = null;
 
     private Holder Adopt(EngineRun run)
     {
         if (run.Slot(_slot) is not Holder holder)
         {
-            holder = new Holder(this, run, _make());
+            holder = new Holder(this, _make());
             run.SetSlot(_slot, holder);
         }
         _last = holder;
         return holder;
     }
 
-    private sealed class Holder(RunLocal<T> local, EngineRun run, T value) : EngineRun.IRunValue
+    private sealed class Holder(RunLocal<T> local, T value) : EngineRun.IRunValue
     {
-        public readonly EngineRun Run = run;
         public T Value = value;
 
         public void Farewell() => local._farewell?.Invoke(Value);

@@ -62,19 +62,40 @@ public static class DataFolder
             return RunWithoutSaving(folder, DataFolderClaim.Unwritable,
                 $"the data folder \"{folder}\" cannot be written ({e.Message})");
         }
+        var lockPath = Path.Combine(folder, LockFileName);
+        if (FileKind.Of(lockPath) is var lockType && lockType is not (FileType.Regular or FileType.Missing))
+            return RunWithoutSaving(folder, DataFolderClaim.Unwritable,
+                $"\"{lockPath}\" is {FileKind.Describe(lockType)}, not the lock file the game keeps there (remove it to save again)");
         try
         {
-            _lock = new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            _lock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return RunWithoutSaving(folder, DataFolderClaim.InUse,
                 $"another Cupful is using the data folder \"{folder}\" (--data-dir gives a run a folder of its own)");
         }
-        int removed = AtomicFile.RemoveStaleTemporaries(folder);
-        foreach (var sub in Directory.EnumerateDirectories(folder)) removed += AtomicFile.RemoveStaleTemporaries(sub);
+        int removed = RemoveStaleTemporaries(folder, depth: 3);
         if (removed > 0) Log.Info($"Removed {removed} temporary file(s) left by an earlier run in \"{folder}\".");
         return DataFolderClaim.Claimed;
+    }
+
+    /// <summary>
+    /// Clears killed writers' temporaries in <paramref name="folder"/> and its folders (the trial's "GD" is
+    /// two down), not following links, and not in the scratch folders, whose processes may be writing now.
+    /// </summary>
+    private static int RemoveStaleTemporaries(string folder, int depth)
+    {
+        int removed = AtomicFile.RemoveStaleTemporaries(folder);
+        if (depth == 0) return removed;
+        try
+        {
+            foreach (var sub in Directory.EnumerateDirectories(folder))
+                if (Path.GetFileName(sub) != ScratchFolder.FallbackFolderName && FileKind.Of(sub) == FileType.Folder)
+                    removed += RemoveStaleTemporaries(sub, depth - 1);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"\"{folder}\" could not be searched for stale temporary files: {e.Message}"); }
+        return removed;
     }
 
     /// <summary>Lets the folder go (the end of the process does the same).</summary>

@@ -25,6 +25,7 @@ public sealed class EditorUnwritableTests
             using var run = new EditorRun(data);
             run.TapBoard(new Vector2(-1.5f, 7.5f));
             Assert.StartsWith("Your work is not kept: ", EditorRun.Status);
+            Assert.NotEqual("", EditorSession.Current.StatusDetail);
             run.Drag(new Vector2(-1.5f, 7.5f), new Vector2(-1.5f, 4.5f), new Vector2(0.2f, -0.5f));
             run.TapBoard(new Vector2(1.5f, 7.5f));
             run.Drag(new Vector2(1.5f, 7.5f), new Vector2(1.5f, 4.5f), new Vector2(-0.2f, -0.5f));

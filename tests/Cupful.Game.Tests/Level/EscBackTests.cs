@@ -56,6 +56,26 @@ public sealed class EscBackTests : IDisposable
     }
 
     [Fact]
+    public void Esc_while_typing_in_the_contact_form_ends_the_typing_only_and_the_next_esc_closes_the_card()
+    {
+        _run.Boot();
+        _run.WaitForLevel();
+        var card = Of<ContactCard>();
+        card.Open();
+        _run.Host.RunFor(0.6f);
+        var message = card.Form!._message!;
+        _run.TapUi(message.SceneObject);
+        _run.Host.Type("hello");
+        Assert.Same(message, UiInput.Focused);
+
+        Esc();
+        Assert.Null(UiInput.Focused);
+        Assert.Equal("Contact Card / 0:Loadout", Showing());
+        Esc();
+        Assert.Equal("0:Loadout", Showing());
+    }
+
+    [Fact]
     public void In_play_esc_pauses_and_resumes_the_win_screen_goes_on_and_the_lose_screen_goes_home()
     {
         _run.Boot();
@@ -76,7 +96,7 @@ public sealed class EscBackTests : IDisposable
     }
 
     [Fact]
-    public void The_lose_screen_the_runner_and_the_editor_each_go_one_step_towards_home()
+    public void The_lose_screen_the_runner_the_editor_and_the_map_each_go_one_step_towards_home()
     {
         _run.Boot(savedLevel: 3);
         _run.WaitForLevel();
@@ -102,10 +122,14 @@ public sealed class EscBackTests : IDisposable
         Esc();
         Assert.Equal("0:Loadout", Showing());
 
-        // The editor: home.
-        SceneList.Editor.Load();
-        _run.Host.RunFor(0.5f);
-        Esc();
-        Assert.Equal("0:Loadout", Showing());
+        // The editor and the map: home.
+        foreach (var scene in new[] { SceneList.Editor, SceneList.Map })
+        {
+            scene.Load();
+            _run.Host.RunFor(0.5f);
+            Assert.True(scene.IsLoaded);
+            Esc();
+            Assert.Equal("0:Loadout", Showing());
+        }
     }
 }

@@ -16,8 +16,11 @@ public sealed class DataFolderTests : IDisposable
     public void The_first_claim_clears_what_killed_writers_left_and_a_second_claim_runs_without_saving()
     {
         Directory.CreateDirectory(_dir.File("GD"));
-        var stale = new[] { _dir.File(".prefs.json.99999.tmp"), _dir.File("GD/.QZ.dat.123.tmp") };
-        var kept = new[] { _dir.File("GD/QZ.dat"), _dir.File("notes.tmp"), _dir.File(".x.tmp") };
+        Directory.CreateDirectory(_dir.File("trial/GD"));
+        Directory.CreateDirectory(_dir.File("scratch/cupful-solve-1-0123456789abcdef0123456789abcdef/GD"));
+        var stale = new[] { _dir.File(".prefs.json.99999.tmp"), _dir.File("GD/.QZ.dat.123.tmp"), _dir.File("trial/GD/.QZ.dat.77.tmp") };
+        // A scratch folder belongs to its own process, which may be writing there now.
+        var kept = new[] { _dir.File("GD/QZ.dat"), _dir.File("notes.tmp"), _dir.File(".x.tmp"), _dir.File("scratch/cupful-solve-1-0123456789abcdef0123456789abcdef/GD/.QZ.dat.1.tmp") };
         foreach (var f in stale.Concat(kept)) File.WriteAllText(f, "x");
 
         Assert.Equal(DataFolderClaim.Claimed, DataFolder.Claim());
@@ -38,6 +41,21 @@ public sealed class DataFolderTests : IDisposable
             Assert.False(File.Exists(_dir.File(Preferences.FileName)));
             Assert.Empty(Log.Errors); // said once, at start-up, by the program
         }
+    }
+
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a symbolic link")]
+    public void A_lock_that_is_not_a_file_is_said_to_be_so_not_taken_for_another_game(string kind)
+    {
+        var path = _dir.File(DataFolder.LockFileName);
+        if (kind == "a folder") Directory.CreateDirectory(path);
+        else File.CreateSymbolicLink(path, _dir.File("elsewhere"));
+
+        Assert.Equal(DataFolderClaim.Unwritable, DataFolder.Claim());
+        Assert.DoesNotContain("another Cupful", DataFolder.Problem);
+        Assert.Contains($"\"{path}\" is {kind}", DataFolder.Problem);
+        Assert.False(File.Exists(_dir.File("elsewhere")));
     }
 
     [Fact]

@@ -43,4 +43,24 @@ public sealed class JournalFileTests : IDisposable
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "it waited");
         Assert.Contains("could not be written", Assert.Single(Log.Errors));
     }
+
+    [Fact]
+    public void A_journal_at_its_size_starts_again_with_its_newest_whole_records()
+    {
+        var path = _dir.File("events.jsonl");
+        var journal = new JournalFile(path, "The journal", maxBytes: 1000);
+        for (int n = 0; n < 500; n++)
+        {
+            Assert.True(journal.Append($"{{\"n\":{n},\"pad\":\"{new string('x', n % 7)}\"}}"));
+            Assert.InRange(new FileInfo(path).Length, 1, 1000);
+        }
+
+        var lines = File.ReadAllText(path).Split('\n');
+        Assert.Equal("", lines[^1]);
+        var numbers = lines[..^1].Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("n").GetInt32()).ToArray();
+        Assert.Equal(499, numbers[^1]);
+        Assert.Equal(Enumerable.Range(numbers[0], numbers.Length), numbers);
+        Assert.True(numbers.Length >= 10, $"{numbers.Length} records kept");
+        Assert.Equal(["events.jsonl"], Directory.GetFileSystemEntries(_dir.Path).Select(System.IO.Path.GetFileName));
+    }
 }

@@ -16,6 +16,15 @@ public static class TrialData
     public static string Enter(string realDataFolder, int levelNumber)
     {
         var folder = Path.Combine(realDataFolder, FolderName);
+        // A game that saves nothing makes nothing there either; the trial then plays from the defaults.
+        if (!DataFolder.ReadOnly) Prepare(realDataFolder, folder);
+        AppPaths.OverrideDataPath(folder);
+        SavedLevel.Write(levelNumber);
+        return folder;
+    }
+
+    private static void Prepare(string realDataFolder, string folder)
+    {
         try
         {
             Directory.CreateDirectory(folder);
@@ -27,8 +36,5 @@ public static class TrialData
         {
             Log.Warning($"The trial folder could not be prepared (the trial play keeps its progress in memory): {ex.Message}");
         }
-        AppPaths.OverrideDataPath(folder);
-        SavedLevel.Write(levelNumber);
-        return folder;
     }
 }
