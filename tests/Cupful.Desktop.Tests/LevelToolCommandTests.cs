@@ -89,3 +89,29 @@ public sealed class LevelToolCommandTests
         finally { File.Delete(broken); }
     }
 }
+
+/// <summary>The par of a level that came without one, worked out by a child process while the game goes on.</summary>
+public sealed class ParFinderTests
+{
+    [Fact]
+    public void A_level_without_a_par_gets_the_par_its_file_would_carry()
+    {
+        SolverProcess.Command = ("dotnet", [Path.Combine(GameProcess.Folder, "Cupful.dll")]);
+        var level = LevelFileReader.Read(Path.Combine(GameProcess.Folder, "Levels", "Level3.json"));
+        float par = level.Par;
+        level.Par = 0f;
+        level.Rating = 0;
+        ParFinder.Want("C-test", level);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (ParFinder.Found("C-test") == null && waited.Elapsed.TotalSeconds < 90) Thread.Sleep(50);
+        Assert.Equal(par, ParFinder.Found("C-test"));
+        Assert.Null(ParFinder.Found("another level"));
+    }
+
+    [Theory]
+    [InlineData("rating: 3, par: 4.55 s", 4.55f)]
+    [InlineData("rating: 1, par: 12.00 s", 12f)]
+    [InlineData("no plan found", null)]
+    [InlineData("rating: 3, par: x s", null)]
+    public void The_child_s_line_gives_the_par(string line, float? par) => Assert.Equal(par, ParFinder.Parse(line));
+}

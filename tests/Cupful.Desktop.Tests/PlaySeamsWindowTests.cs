@@ -20,11 +20,34 @@ public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(
         Frames(20);
     }
 
+    private static readonly string? Xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
+
+    /// <summary>
+    /// xdotool on this process's own window, given the keyboard first: window tests of other processes may
+    /// have windows of the same name open, and keys sent to a window without the focus are synthetic ones,
+    /// which the window library drops.
+    /// </summary>
+    private void OwnWindow(params string[] words)
+    {
+        Assert.True(Xdotool != null, "xdotool is needed to work the window (apt-get install xdotool)");
+        var psi = new System.Diagnostics.ProcessStartInfo(Xdotool!) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { "search", "--sync", "--pid", Environment.ProcessId.ToString(), "--name", "^" + DesktopWindow.Title + "$", "windowfocus", "--sync", "%1" }.Concat(words))
+            psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var error = p.StandardError.ReadToEndAsync();
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (!p.HasExited && sw.ElapsedMilliseconds < 20_000) Window.Frame();
+        Assert.True(p.HasExited && p.ExitCode == 0, $"xdotool {string.Join(" ", words)}: {(p.HasExited ? error.Result : "did not finish")}");
+    }
+
+    /// <summary>A key pressed and let go at once (both reach the window between two frames).</summary>
+    private void ZeroLengthKey(string key) => OwnWindow("key", "--window", "%1", key);
+
     /// <summary>A click whose press and release reach the window together (no time between them).</summary>
     private void ZeroLengthClick(UiRect target)
     {
         var at = target.ScreenCenter;
-        X("mousemove", "--window", "%1", ((int)at.X).ToString(), (Platform.Screen.Height - (int)at.Y).ToString(), "click", "1");
+        OwnWindow("mousemove", "--window", "%1", ((int)at.X).ToString(), (Platform.Screen.Height - (int)at.Y).ToString(), "click", "1");
     }
 
     [WindowFact]
@@ -41,7 +64,7 @@ public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(
             Frames(3);
             if (panel.Popup!.IsOpen) opened++;
             Frames(25);
-            X("key", "--window", "%1", "Escape");
+            ZeroLengthKey("Escape");
             Frames(3);
             if (!panel.Popup.IsOpen) closed++;
             Until(() => !panel.SceneObject.ActiveSelf, "the settings to close", 5f);
@@ -80,14 +103,14 @@ public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(
         var r = card.SceneObject.Find("Card")!.GetComponent<UiRect>()!.ScreenRect;
         var side = new Vector2(r.X + r.Width * 0.9f, r.Y + r.Height * 0.5f);
         Assert.True(Png.Distance(png.At(side.X, side.Y), Palette.Card) < 30f, $"no card beside the buttons: {png.At(side.X, side.Y)}");
-        X("key", "--window", "%1", "Escape");
+        ZeroLengthKey("Escape");
         Until(() => !card.SceneObject.ActiveSelf, "the card to close", 5f);
         Frames(5);
         Assert.NotEqual(at, ball.Transform.Position);
 
         // "s": the picture, then the sign (which is not in the picture).
         var toast = Engine.FindFirst<PictureToast>()!;
-        X("key", "--window", "%1", "s");
+        ZeroLengthKey("s");
         Until(() => toast.Showing, "the picture sign", 5f);
         Assert.Equal(PictureToast.SavedText, toast.Label!.Text);
         Assert.Single(Directory.GetFiles(Path.Combine(Data.Path, "Screenshots"), "Screenshot_*.png"));

@@ -149,7 +149,7 @@ public partial class GameManager : Component
         container.SetActive(true);
         BackKey.Add(container, BackKey.PopupLayer, () =>
         {
-            if (!container.ActiveSelf) return false;
+            if (!Engine.Alive(container) || !container.ActiveSelf) return false; // gone with its scene, or closed
             HidePopup(container);
             return true;
         });

@@ -5,16 +5,19 @@ namespace Cupful.Game;
 
 /// <summary>
 /// The editor's board: shows the level being edited as it will be played (holes, balls, paths to the
-/// cup) and turns the pointer into edits. A press on the empty board places a hole; a drag from a
-/// hole draws that ball's path (a shift-drag moves the hole); a drag of a selected ball's control
-/// point moves it; a press on a hole or a point selects it. The ball and path the reader complains
-/// about are red, with the reader's message beside them; after a solve, each ball shows when to tap it.
+/// cup) and turns the pointer into edits. A tap on the empty board places a hole (a drag there does
+/// nothing); a drag from a hole, or from within a finger's reach of it, draws that ball's path (a
+/// shift-drag moves the hole); a drag of a selected ball's control point moves it; a press on a hole
+/// or a point selects it. The ball and path the reader complains about are red (what is wrong is said
+/// once, in the panel's status); after a solve, each ball shows when to tap it.
 /// </summary>
 public sealed class EditorBoard : Component
 {
     /// <summary>How far (board units) the pointer must move before a press becomes a drag.</summary>
     public const float DragStart = 0.25f;
     public const float HandleRadius = 0.32f;
+    /// <summary>How near (a share of the window's height) a press must be to where a hole or its ball is drawn to take that hole.</summary>
+    public const float FingerReach = 0.035f;
 
     public ContentLibrary? library;
     public SceneObject? labelCanvas;
@@ -79,8 +82,12 @@ public sealed class EditorBoard : Component
             _press = default;
             if (UiInput.IsOverUi(screen) || BoardPointAt(screen) is not { } at) return;
             _press.Start = at;
-            if (HandleAt(editor, at) is { } handle) { _press.Mode = Mode.OnHandle; _press.Ball = editor.SelectedBall; _press.Point = handle; }
-            else if (HoleAt(editor, at) is { } hole) { _press.Mode = Mode.OnHole; _press.Ball = hole; }
+            var hole = HoleAt(editor, at, screen, out float holeDistance);
+            // A point of the selected path under the press, unless a hole is nearer on the screen (a path's first point
+            // may lie within a finger's reach of its hole).
+            if (HandleAt(editor, at) is { } handle && !(hole != null && holeDistance < Vector2.Distance(ScreenPointOf(editor.Level.Balls[editor.SelectedBall].Path[handle]), screen)))
+            { _press.Mode = Mode.OnHandle; _press.Ball = editor.SelectedBall; _press.Point = handle; }
+            else if (hole != null) { _press.Mode = Mode.OnHole; _press.Ball = hole.Value; }
             else if (OnPlate(at)) _press.Mode = Mode.OnBoard;
             return;
         }
@@ -98,6 +105,9 @@ public sealed class EditorBoard : Component
                 case Mode.OnHandle when moved:
                     _press.Mode = Mode.MovingHandle;
                     break;
+                case Mode.OnBoard when moved:
+                    _press.Mode = Mode.None; // a drag over the empty board is not a tap: no hole where it ends
+                    return;
             }
             if (_press.Mode == Mode.Drawing) { if (_stroke.Count == 0 || Vector2.Distance(_stroke[^1], now) > 0.05f) _stroke.Add(now); ShowStroke(editor); }
             if (_press.Mode is Mode.MovingHandle or Mode.MovingHole) ShowMovedPoint(editor, now);
@@ -108,7 +118,7 @@ public sealed class EditorBoard : Component
         _press = default;
         switch (press.Mode)
         {
-            case Mode.OnBoard: editor.Select(-1); editor.PlaceHole(now); break;
+            case Mode.OnBoard: editor.Select(-1); editor.PlaceHole(press.Start); break;
             case Mode.OnHole: editor.Select(press.Ball); break;
             case Mode.OnHandle: editor.Select(press.Ball, press.Point); break;
             case Mode.Drawing: _stroke.Add(now); editor.DrawPath(press.Ball, _stroke); break;
@@ -118,16 +128,30 @@ public sealed class EditorBoard : Component
         if (_shownVersion == editor.Version) _shownVersion = -1; // an edit that changed nothing: what was drawn live goes
     }
 
-    /// <summary>On the board's plate (holes are placed only there; the reader then judges the play area).</summary>
+    /// <summary>On the board's plate (holes are placed only there, moved in onto the play area when just outside it).</summary>
     private static bool OnPlate(Vector2 at) =>
         MathF.Abs(at.X - BoardLayout.BoardCentre.X) <= BoardLayout.BoardWidth / 2f && MathF.Abs(at.Y - BoardLayout.BoardCentre.Z) <= BoardLayout.BoardDepth / 2f;
 
-    private static int? HoleAt(LevelEditor editor, Vector2 at)
+    /// <summary>
+    /// The hole a press takes: one under it, else the nearest whose hole or ball is drawn within a finger's reach of the
+    /// pressed screen point (the ball shows above its hole, and far holes are small on the screen).
+    /// </summary>
+    private static int? HoleAt(LevelEditor editor, Vector2 at, Vector2 screen, out float screenDistance)
     {
+        screenDistance = float.MaxValue;
+        var camera = Camera.Main;
+        if (camera == null) return null;
         var balls = editor.Level.Balls;
-        for (int i = balls.Count - 1; i >= 0; i--)
-            if (Vector2.Distance(balls[i].Hole, at) <= BoardLayout.HoleRadius) return i;
-        return null;
+        float reach = FingerReach * Platform.Screen.Height;
+        int? nearest = null;
+        for (int i = 0; i < balls.Count; i++)
+        {
+            var ball = camera.WorldToScreenPoint(LevelPaths.WaitingCentre(balls[i]));
+            float d = MathF.Min(Vector2.Distance(ScreenPointOf(balls[i].Hole), screen), Vector2.Distance(new Vector2(ball.X, ball.Y), screen));
+            bool under = Vector2.Distance(balls[i].Hole, at) <= BoardLayout.HoleRadius;
+            if ((under || d <= reach) && d < screenDistance) { screenDistance = d; nearest = i; }
+        }
+        return nearest;
     }
 
     /// <summary>A control point of the selected ball under the pointer (not the hole, which has its own gestures).</summary>
@@ -145,7 +169,7 @@ public sealed class EditorBoard : Component
         if (_livePath == null || !Engine.Alive(_livePath)) return;
         var points = new Vector3[_stroke.Count + 1];
         points[0] = BoardLayout.OnBoard(editor.Level.Balls[_press.Ball].Hole) + Vector3.UnitY * 0.05f;
-        for (int i = 0; i < _stroke.Count; i++) points[i + 1] = BoardLayout.OnBoard(_stroke[i]) + Vector3.UnitY * 0.05f;
+        for (int i = 0; i < _stroke.Count; i++) points[i + 1] = BoardLayout.OnBoard(StrokeOnBoard.Inside(_stroke[i])) + Vector3.UnitY * 0.05f;
         if (points.Length >= 2) { _livePath.SceneObject.SetActive(true); _livePath.SetPoints(points); }
     }
 
@@ -153,7 +177,7 @@ public sealed class EditorBoard : Component
     {
         if (_liveHandle == null) return;
         _liveHandle.Owner.SetActive(true);
-        _liveHandle.Position = BoardLayout.OnBoard(editor.Snapped(at)) + Vector3.UnitY * 0.1f;
+        _liveHandle.Position = BoardLayout.OnBoard(editor.MovedTo(_press.Ball, _press.Mode == Mode.MovingHole ? 0 : _press.Point, at)) + Vector3.UnitY * 0.1f;
     }
 
     private void Rebuild(LevelEditor editor, Autoplay.TapPlan? plan)
@@ -210,7 +234,6 @@ public sealed class EditorBoard : Component
                 for (int t = 0; t < plan.Count; t++)
                     if (plan.Taps[t].Ball == i + 1) tag = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{i + 1}  <size=70%>#{t + 1} @{plan.Taps[t].Seconds:0.00}s</size>");
             Label(body.Transform, "Number " + (i + 1), tag, 58f, Palette.Ink, new Vector2(0f, 70f), 420);
-            if (bad) ProblemCard(body.Transform, problem!);
         }
 
         // What is drawn live while the pointer drags.
@@ -224,25 +247,6 @@ public sealed class EditorBoard : Component
         liveHandle.SetActive(false);
         _liveHandle = liveHandle.Transform;
     }
-
-    /// <summary>The red card under the ball at fault: the player's words, the reader's text below; it stays inside the window.</summary>
-    private void ProblemCard(Transform ball, LevelProblem problem)
-    {
-        if (labelCanvas == null) return;
-        var rect = UiParts.Rect(labelCanvas, "Problem", Vector2.Zero, new Vector2(ProblemCardSize.X, ProblemCardSize.Y));
-        rect.SceneObject.AddComponent<WorldAnchoredLabel>(w => { w.target = ball; w.canvasOffset = new Vector2(0f, -150f); w.KeepInside = 16f; });
-        UiParts.Panel(rect.SceneObject, Color.White.WithAlpha(0.95f), 34f, shadow: 6f);
-        var words = UiParts.Rect(rect.SceneObject, "Text", new Vector2(0.5f, 1f), new Vector2(ProblemCardSize.X - 40f, 104f), new Vector2(0f, -12f));
-        words.Pivot = new Vector2(0.5f, 1f);
-        UiParts.Label(words.SceneObject, problem.PlayerWords, 38f, Palette.Problem);
-        var detail = UiParts.Rect(rect.SceneObject, "Detail", new Vector2(0.5f, 0f), new Vector2(ProblemCardSize.X - 40f, 70f), new Vector2(0f, 12f));
-        detail.Pivot = new Vector2(0.5f, 0f);
-        UiParts.Label(detail.SceneObject, problem.ReaderText, 26f, Palette.Muted, bold: false);
-        _labels.Add(rect.SceneObject);
-    }
-
-    /// <summary>The problem card's size in canvas units: two lines of words, two of the reader's text.</summary>
-    public static readonly Vector2 ProblemCardSize = new(760f, 200f);
 
     private void Label(Transform target, string name, string text, float size, Color color, Vector2 offset, float width, bool backing = false)
     {

@@ -71,6 +71,9 @@ public sealed class LevelEditor
     public Vector2 Snapped(Vector2 p) =>
         Snap ? new Vector2(MathF.Round(p.X / GridStep) * GridStep, MathF.Round(p.Y / GridStep) * GridStep) : p;
 
+    /// <summary>On the grid and on the play area: the grid point nearest the edge may lie past it, the edge itself does not.</summary>
+    public Vector2 SnappedInside(Vector2 p) => StrokeOnBoard.Inside(Snapped(p));
+
     public void Select(int ball, int point = -1)
     {
         SelectedBall = ball >= 0 && ball < Level.Balls.Count ? ball : -1;
@@ -78,20 +81,26 @@ public sealed class LevelEditor
         Version++;
     }
 
-    /// <summary>A new ball waiting at <paramref name="at"/>, with no path yet; it becomes the selection.</summary>
+    /// <summary>A new ball waiting at <paramref name="at"/> (kept on the play area), with no path yet; it becomes the selection.</summary>
     public int PlaceHole(Vector2 at)
     {
-        Edit(l => l.Balls.Add(new BallDefinition { Path = { Snapped(at) } }));
+        Edit(l => l.Balls.Add(new BallDefinition { Path = { SnappedInside(at) } }));
         Select(Level.Balls.Count - 1);
         return SelectedBall;
     }
 
-    /// <summary>The ball's path becomes the drawn stroke, smoothed into control points from its hole.</summary>
+    /// <summary>
+    /// The ball's path becomes the drawn stroke, kept on the board and smoothed into control points from its hole.
+    /// A stroke let go past the board's near edge (over the cup) ends where paths leave the board for the cup.
+    /// </summary>
     public void DrawPath(int ball, IReadOnlyList<Vector2> stroke)
     {
         if (!Valid(ball)) return;
-        var points = StrokeSmoother.Smooth(Level.Balls[ball].Hole, stroke);
-        for (int i = 1; i < points.Count; i++) points[i] = Snapped(points[i]);
+        var hole = Level.Balls[ball].Hole;
+        var points = StrokeSmoother.Smooth(hole, StrokeOnBoard.Fit(hole, stroke, out bool exits));
+        int last = points.Count - 1;
+        for (int i = 1; i < points.Count; i++)
+            if (!(exits && i == last)) points[i] = SnappedInside(points[i]); // the exit stays where paths leave the board
         for (int i = points.Count - 1; i > 0; i--)
             if (points[i] == points[i - 1]) points.RemoveAt(i);
         if (points.Count < 2) return;
@@ -99,11 +108,19 @@ public sealed class LevelEditor
         Select(ball);
     }
 
+    /// <summary>Where a control point moved to <paramref name="to"/> goes: on the grid; a path's end taken past the board's near edge (over the cup) goes to the exit there.</summary>
+    public Vector2 MovedTo(int ball, int point, Vector2 to)
+    {
+        var path = Level.Balls[ball].Path;
+        if (point > 0 && point == path.Count - 1 && StrokeOnBoard.PastNearEdge(to)) return StrokeOnBoard.ExitBetween(path[point - 1], to);
+        return Snapped(to);
+    }
+
     /// <summary>Moves one control point (point 0 is the hole).</summary>
     public void MovePoint(int ball, int point, Vector2 to)
     {
         if (!Valid(ball) || point < 0 || point >= Level.Balls[ball].Path.Count) return;
-        var target = Snapped(to);
+        var target = MovedTo(ball, point, to);
         if (Level.Balls[ball].Path[point] == target) return;
         Edit(l => l.Balls[ball].Path[point] = target);
         Select(ball, point);

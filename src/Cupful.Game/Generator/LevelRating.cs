@@ -2,8 +2,8 @@ namespace Cupful.Game;
 
 /// <summary>
 /// A level's rating, 1 (gentle) to 5 (hard), from what the solver learned while proving it. Four
-/// parts, each from 0 (easy) to 1 (hard), are weighed and the sum cut into bands of a sixth, the last two
-/// making 5 (a sum above two thirds is as hard as generated levels get: every candidate lost and every nudge):
+/// parts, each from 0 (easy) to 1 (hard), are weighed and the sum cut into bands at 0.2, 0.4, 0.55 and 0.7 (the
+/// upper bands narrower, as sums near 1 would need every candidate and every nudge to lose):
 /// <list type="bullet">
 /// <item>how often the candidate plans lost (weight 0.40): a level that most ways of playing win is gentle;</item>
 /// <item>how tight the par plan is (0.25): the share of its nudged copies (a tap 0.25 s earlier or later) that lost;</item>
@@ -24,7 +24,15 @@ public static class LevelRating
         + BallsWeight * Math.Clamp((proof.Balls - 1) / (float)(LevelFileReader.MaxBalls - 1), 0f, 1f)
         + CrossingsWeight * Math.Min(proof.Crossings, ManyCrossings) / (float)ManyCrossings;
 
-    private const int Bands = 6;
+    /// <summary>The least score of ratings 2, 3, 4 and 5.</summary>
+    private static readonly float[] Bands = [0.2f, 0.4f, 0.55f, 0.7f];
 
-    public static int Of(LevelProof proof) => Math.Clamp(Min + (int)(Score(proof) * Bands), Min, Max);
+    public static int Of(LevelProof proof)
+    {
+        float score = Score(proof);
+        int rating = Min;
+        foreach (var least in Bands)
+            if (score >= least) rating++;
+        return rating;
+    }
 }

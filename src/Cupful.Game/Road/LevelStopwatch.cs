@@ -26,6 +26,13 @@ public sealed class LevelStopwatch : Component
 
     private static readonly RunLocal<WinCard.Result?> Last = new(() => null);
 
+    /// <summary>A level without a par gets one worked out in the background while it is played.</summary>
+    protected override void OnStart()
+    {
+        var (key, par, level) = PlayedLevel.Current();
+        if (par == 0f && level != null) ParFinder.Want(key, level);
+    }
+
     protected override void OnFrame()
     {
         var state = GameManager.Instance?.CurrentState;
@@ -54,11 +61,22 @@ public sealed class LevelStopwatch : Component
     private void Count(float seconds)
     {
         var (key, par, level) = PlayedLevel.Current();
+        if (par == 0f) par = ParFinder.Found(key) ?? 0f;
         var book = StarBook.Load(PlayedLevel.StarsFolder);
         int stars = book.Record(key, seconds, par);
         if (PlayedLevel.Chosen is { } chosen && chosen.Key.StartsWith('D')) book.RecordDaily(DailyLevel.Today);
         book.Save();
         LastWin = new WinCard.Result(key, seconds, par, stars, book.Of(key)!.Value.Best, level);
         Card?.Show(LastWin);
+    }
+
+    /// <summary>The par found after the win: the stars counted again against it (the book keeps the most).</summary>
+    public static WinCard.Result? Recount(WinCard.Result win, float par)
+    {
+        var book = StarBook.Load(PlayedLevel.StarsFolder);
+        int stars = book.Record(win.Key, win.Seconds, par);
+        book.Save();
+        LastWin = win with { Par = par, Stars = stars };
+        return LastWin;
     }
 }

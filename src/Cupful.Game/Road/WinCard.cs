@@ -21,17 +21,27 @@ public sealed class WinCard : Component
     public WinState? Win;
 
     private LevelDefinition? _level;
+    private Result? _shown;
+    private int _frames;
 
     public void Show(Result result)
     {
+        _shown = result;
         _level = result.Level;
         Times.Text = result.Par > 0f
             ? string.Create(CultureInfo.InvariantCulture, $"Time {result.Seconds:0.00} s   Par {result.Par:0.00} s")
-            : string.Create(CultureInfo.InvariantCulture, $"Time {result.Seconds:0.00} s");
+            : string.Create(CultureInfo.InvariantCulture, $"Time {result.Seconds:0.00} s   Par: working it out\u2026");
         for (int i = 0; i < Stars.Length; i++) Stars[i].Color = i < result.Stars ? StarOn : StarOff;
         Share.SceneObject.SetActive(_level != null);
         if (PlayedLevel.Chosen is { } chosen && Win != null) Win.LevelComplate.Text = chosen.Title.ToUpperInvariant() + "\nCOMPLETED!";
         PillButton.SetWord(Share, ShareLabel);
+    }
+
+    /// <summary>A par still being worked out comes in while the card shows: the times and stars are put right.</summary>
+    protected override void OnFrame()
+    {
+        if (_shown is not { Par: 0f } shown || ++_frames % 15 != 0) return;
+        if (ParFinder.Found(shown.Key) is { } par && LevelStopwatch.Recount(shown, par) is { } recounted) Show(recounted);
     }
 
     public void CopyCode()

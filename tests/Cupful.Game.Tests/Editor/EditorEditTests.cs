@@ -106,7 +106,7 @@ public sealed class EditorEditTests
                 "Ball 2's path runs too close to ball 1: draw it further from that hole"),
             ("a point off the board", () => { run.TapBoard(new Vector2(-2.5f, 7f)); run.Drag(new Vector2(-1f, 0f), new Vector2(-3.6f, 0f)); }, 1, $"balls[1].path[{valid.Balls[1].Path.Count - 1}][0]",
                 "Ball 2's path goes off the board: keep it on the board"),
-            ("a point off the board's right edge", () => { run.TapBoard(new Vector2(2.5f, 7.5f)); run.Drag(new Vector2(2.5f, 7.5f), new Vector2(3.75f, 5f)); }, 2, "balls[2].path[1][0]",
+            ("a point off the board's right edge", () => { run.TapBoard(new Vector2(2.5f, 7.5f)); run.Drag(new Vector2(2.5f, 7.5f), new Vector2(2.5f, 5f)); run.Drag(new Vector2(2.5f, 5f), new Vector2(3.75f, 5f)); }, 2, "balls[2].path[1][0]",
                 "Ball 3's path goes off the board: keep it on the board"),
             ("a path end outside the cup", () => { run.TapBoard(new Vector2(-2.5f, 7f)); for (int i = 0; i < 6; i++) run.Click("→"); }, 1, "balls[1].end",
                 "Ball 2's path ends beside the cup: nudge its end back over the cup"),
@@ -124,12 +124,13 @@ public sealed class EditorEditTests
             Assert.Equal((words, readerText, true), (EditorRun.Status, EditorRun.StatusDetail, EditorRun.StatusIsRed));
             var red = Engine.Find("Editor Preview")!.Find("Ball " + (ballIndex + 1) + "/Ball")!.GetComponent<MeshRenderer>()!;
             Assert.Equal(Palette.Problem, red.SharedMaterial!.Color);
-            // The card under the ball says the same, in the window whole.
+            // It is said once, in the status card, which is in the window whole; nothing on the board says it again.
             run.Host.Step(2);
-            var card = Engine.Find("Editor Labels")!.Find("Problem")!;
-            Assert.Equal([words, readerText], card.GetComponentsInChildren<TextLabel>().Select(l => l.Text));
-            var box = card.GetComponent<UiRect>()!.ScreenRect;
-            Assert.True(box.X >= 0f && box.Y >= 0f && box.XMax <= Platform.Screen.Width && box.YMax <= Platform.Screen.Height, $"{what}: the card {box} leaves the window");
+            var shown = new List<TextLabel>();
+            Engine.FindAll(shown);
+            Assert.Equal(1, shown.Count(l => l.IsActiveAndEnabled && l.Text == words));
+            var box = Engine.Find("Editor Canvas")!.Find("Status")!.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(box.X >= 0f && box.Y >= 0f && box.XMax <= Platform.Screen.Width && box.YMax <= Platform.Screen.Height, $"{what}: the status card {box} leaves the window");
 
             run.Click("Save");
             Assert.Equal((words, problem.Message.Replace(LevelEditor.DraftFileName, "broken.json")), (EditorRun.Status, EditorRun.StatusDetail));

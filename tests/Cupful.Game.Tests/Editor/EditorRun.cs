@@ -59,6 +59,28 @@ internal sealed class EditorRun : IDisposable
         Host.Step();
     }
 
+    /// <summary>As <see cref="Drag"/>, through points of the screen.</summary>
+    public void DragScreen(params Vector2[] screen)
+    {
+        Input.MovePointer(screen[0]);
+        Input.PressPointer();
+        Host.Step();
+        for (int i = 1; i < screen.Length; i++)
+            for (int k = 1; k <= 4; k++)
+            {
+                Input.MovePointer(Vector2.Lerp(screen[i - 1], screen[i], k / 4f));
+                Host.Step();
+            }
+        Input.ReleasePointer();
+        Host.Step();
+    }
+
+    /// <summary>Where the cup's opening shows on the screen.</summary>
+    public static Vector2 CupOnScreen
+    {
+        get { var p = Camera.Main!.WorldToScreenPoint(BoardLayout.CupMouth); return new Vector2(p.X, p.Y); }
+    }
+
     public void Chord(string modifier, string key)
     {
         Input.PressKey(modifier);
