@@ -114,8 +114,19 @@ public sealed class MapWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
         Assert.Equal(LevelCode.Encode(road), Clipboard.GetText());
         Assert.Contains(StarBook.Load(Data.Path).Levels, l => l.Key == "G1");
 
+        // "Next level" goes on along the road: road level 2 (made while level 1 was played, or behind its card on the map).
+        var win = Engine.FindFirst<WinState>()!;
+        Click(win.NextLevelButton);
+        Until(() => win.Leaderboard.IsShown, "the leaderboard after road level 1");
+        Frames(20);
+        Click(win.Leaderboard);
+        Until(() => PlayedLevel.Chosen?.Key == "G2", "road level 2 after road level 1", 90f);
+        AtHome("road level 2");
+        Shot("06b-road-2");
+        Assert.NotEqual(LevelFileWriter.Write(road), LevelFileWriter.Write(LevelSources.Single!));
+
         Click(MapBarButton());
-        OnMap("the map after road level 1");
+        OnMap("the map after road level 2");
         Assert.True(Row("Road 2").Open);
 
         // The shared code pasted back: the same level plays.

@@ -65,6 +65,8 @@ public sealed class LevelStopwatch : Component
         var book = StarBook.Load(PlayedLevel.StarsFolder);
         int stars = book.Record(key, seconds, par);
         if (PlayedLevel.Chosen is { } chosen && chosen.Key.StartsWith('D')) book.RecordDaily(DailyLevel.Today);
+        if (PlayedLevel.Chosen is { } road && road.Key.StartsWith('G') && int.TryParse(road.Key.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int k))
+            MapPlay.WonRoad(k);
         book.Save();
         LastWin = new WinCard.Result(key, seconds, par, stars, book.Of(key)!.Value.Best, level);
         Card?.Show(LastWin);

@@ -18,6 +18,10 @@ public static class MapPlay
     {
         public string? RealData;
         public SceneObject? Bar;
+        /// <summary>Set by a win on the road: the road level that "next level" goes on to.</summary>
+        public int NextRoad;
+        /// <summary>The road level the map opens on arrival (made behind its "Preparing…" card if need be).</summary>
+        public int OpenOnArrival;
     }
 
     private static readonly RunLocal<Trial> Trials = new(() => new Trial());
@@ -27,9 +31,21 @@ public static class MapPlay
     /// <summary>The player's own data folder, also while a chosen level plays in the trial folder.</summary>
     public static string RealData => Trials.Value.RealData ?? AppPaths.PersistentDataPath;
 
+    /// <summary>The road level the map should open as it comes up (0 for none); taken once.</summary>
+    public static int TakeOpenOnArrival()
+    {
+        int k = Trials.Value.OpenOnArrival;
+        Trials.Value.OpenOnArrival = 0;
+        return k;
+    }
+
+    /// <summary>A win of road level k: "next level" goes on to road level k + 1.</summary>
+    public static void WonRoad(int k) => Trials.Value.NextRoad = k + 1;
+
     public static void Start(PlayedLevel.Choice choice, LevelBaker.Job? next = null)
     {
         var t = Trials.Value;
+        t.NextRoad = 0;
         t.RealData ??= AppPaths.PersistentDataPath;
         ForgetProgress();
         TrialData.Enter(t.RealData, 1);
@@ -87,6 +103,20 @@ public static class MapPlay
         protected override void OnFrame()
         {
             if (++_frames % 30 == 0) LevelBaker.Poll();
+            // After a road win, "next level" brings the home screen back with the same level: go on along the road instead.
+            var t = Trials.Value;
+            if (t.NextRoad > 0 && GameManager.Instance?.CurrentState is LoadoutState)
+            {
+                int k = t.NextRoad;
+                t.NextRoad = 0;
+                var job = LevelBaker.Road(t.RealData!, k);
+                if (LevelBaker.Ready(job) is { } level) Start(new PlayedLevel.Choice("G" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), "Road " + k.ToString(System.Globalization.CultureInfo.InvariantCulture), level), LevelBaker.Road(t.RealData!, k + 1));
+                else
+                {
+                    t.OpenOnArrival = k;
+                    Back();
+                }
+            }
         }
     }
 }

@@ -51,7 +51,7 @@ public static class MapScene
         UiParts.Panel(card, Color.White.WithAlpha(0.6f), 0f, blocksTaps: true);
         var cardPanel = UiParts.Rect(card, "Panel", new Vector2(0.5f, 0.5f), new Vector2(800, 420));
         UiParts.Panel(cardPanel.SceneObject, Palette.Card, 60f, shadow: 14f);
-        var cardText = UiParts.Label(UiParts.Rect(cardPanel.SceneObject, "Text", new Vector2(0.5f, 1f), new Vector2(740, 220), new Vector2(0, -130)).SceneObject, MapScreen.PreparingWords, 64f, Palette.Ink);
+        var cardText = UiParts.Label(UiParts.Rect(cardPanel.SceneObject, "Text", new Vector2(0.5f, 1f), new Vector2(740, 200), new Vector2(0, -40)).SceneObject, MapScreen.PreparingWords, 64f, Palette.Ink);
         var cancel = PillButton.Build(cardPanel.SceneObject, "Cancel Button", "Cancel", PillStyle.Card(Palette.Violet, 42f), new Vector2(0.5f, 0f), new Vector2(260, 96), new Vector2(0, 70));
         card.SetActive(false);
 

@@ -76,6 +76,12 @@ public sealed class MapScreen : Component
         LevelBaker.Want(LevelBaker.Daily(_data, _today));
         LevelBaker.Want(LevelBaker.Road(_data, reached + 2));
         Refresh();
+        // Coming from a road win whose next level is still being made: its card, then the level.
+        if (MapPlay.TakeOpenOnArrival() is > 0 and var next && _entries.Find(e => e.Kind == Kind.Road && e.Number == next) is { } entry)
+        {
+            entry.Open = true;
+            Choose(entry);
+        }
     }
 
     private void Add(Entry e)
