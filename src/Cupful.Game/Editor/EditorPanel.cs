@@ -56,6 +56,9 @@ public sealed class EditorPanel : Component
         if (StatusDetail != null) StatusDetail.Text = detail;
     }
 
+    /// <summary>What the editor says when every ball has a path the reader takes.</summary>
+    public const string ReadyWords = "Ready: Play it, Solve it or Save it.";
+
     /// <summary>The latest news while there is some, else the reader's complaint (as the next step when it is only that), else what to do next.</summary>
     public static (string Words, string Detail, bool Problem) StatusLine(EditorSession session)
     {
@@ -63,7 +66,7 @@ public sealed class EditorPanel : Component
         var editor = session.Editor;
         if (editor.Level.Balls.Count == 0) return ("Tap the board to place a hole.", "", false);
         if (editor.Problem is { } p) return (p.PlayerWords, p.ReaderText, !editor.ProblemIsNextStep);
-        return ("Drag from a hole to draw its path.", "", false);
+        return (ReadyWords, "", false);
     }
 
     private static void HandleKeys(LevelEditor editor)

@@ -89,10 +89,11 @@ public static class EditorScene
         var play = EditorUi.Button(ui, "Play", bottom, new Vector2(-125, 75), size, () => EditorPlay.Start(EditorSession.Current), Color.FromHex("#4cc26d"));
         EditorUi.Button(ui, "Home", bottom, new Vector2(250, 75), new Vector2(480, 96), SceneList.Game.Load, Color.FromHex("#f08a3c"));
 
-        // Level codes, over the cup (where nothing is edited).
+        // Level codes, either side of the cup (where nothing is edited), clear of the status card and of the cup's
+        // opening, where strokes end.
         var codeSize = new Vector2(280, 84);
-        EditorUi.Button(ui, "Share", bottom, new Vector2(-150, 470), codeSize, () => EditorSession.Current.ShareCode(), Palette.Good);
-        EditorUi.Button(ui, "Paste code", bottom, new Vector2(150, 470), codeSize, () => EditorSession.Current.PasteCode(), Palette.Accent);
+        EditorUi.Button(ui, "Share", bottom, new Vector2(-360, 512), codeSize, () => EditorSession.Current.ShareCode(), Palette.Good);
+        EditorUi.Button(ui, "Paste code", bottom, new Vector2(360, 512), codeSize, () => EditorSession.Current.PasteCode(), Palette.Accent);
 
         ui.AddComponent<BackStep>(b => b.OnBack = () => { SceneList.Game.Load(); return true; }); // Esc: home
         var panel = ui.AddComponent<EditorPanel>(p =>

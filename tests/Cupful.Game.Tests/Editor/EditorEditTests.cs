@@ -35,7 +35,7 @@ public sealed class EditorEditTests
         Assert.Equal(new Vector2(0f, 7f), path[0]);
         Assert.Equal(new Vector2(0f, 0.5f), path[^1]);
         Assert.Null(EditorRun.Editor.Problem);
-        Assert.Equal("Drag from a hole to draw its path.", EditorRun.Status);
+        Assert.Equal("Ready: Play it, Solve it or Save it.", EditorRun.Status);
         var drawn = path.ToArray();
 
         // The drawn ball is selected: its control points can be dragged.
@@ -136,6 +136,37 @@ public sealed class EditorEditTests
             Assert.Equal((words, problem.Message.Replace(LevelEditor.DraftFileName, "broken.json")), (EditorRun.Status, EditorRun.StatusDetail));
             Assert.False(File.Exists(Path.Combine(run.DataFolder, "levels", "broken.json")), what);
         }
+    }
+
+    [Fact]
+    public void The_editors_buttons_and_cards_overlap_neither_each_other_nor_the_cups_opening()
+    {
+        using var run = new EditorRun();
+        run.TapBoard(new Vector2(0f, 7f)); // a selection: the end nudges show too
+        run.Host.Step(2);
+        var canvas = Engine.Find("Editor Canvas")!;
+        var buttons = new List<Button>();
+        Engine.FindAll(buttons);
+        var parts = buttons.Where(b => b.IsActiveAndEnabled && b.SceneObject.Name.EndsWith(" Button") && !IsIn(b.SceneObject, "Saved Levels"))
+            .Select(b => (b.SceneObject.Name, b.GetComponent<UiRect>()!.ScreenRect))
+            .Append(("Status", canvas.Find("Status")!.GetComponent<UiRect>()!.ScreenRect))
+            .Append(("Name", canvas.Find("Name")!.GetComponent<UiRect>()!.ScreenRect)).ToList();
+        Assert.True(parts.Count >= 15, string.Join(", ", parts.Select(p => p.Item1)));
+        var cup = EditorRun.CupOnScreen;
+        foreach (var (name, box) in parts)
+        {
+            Assert.False(box.Contains(cup), $"{name} covers the cup's opening");
+            foreach (var (other, otherBox) in parts)
+                Assert.True(name == other || !Overlap(box, otherBox), $"{name} {box} overlaps {other} {otherBox}");
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static bool IsIn(SceneObject o, string name)
+    {
+        for (var p = o; p != null; p = p.Parent) if (p.Name == name) return true;
+        return false;
     }
 
     [Fact]
