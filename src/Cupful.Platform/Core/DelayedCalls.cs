@@ -7,7 +7,6 @@ namespace Cupful.Platform;
 /// name once per component type and called through a delegate made then, and finished call records are reused,
 /// so a pooled object that schedules its return at every activation allocates nothing.
 /// </summary>
-[OutlivesRuns("Engine.Reset clears it; the method cache is the same for every run")]
 internal static class DelayedCalls
 {
     private sealed class Call
@@ -20,15 +19,20 @@ internal static class DelayedCalls
         public bool Cancelled;
     }
 
-    private static readonly List<Call> Pending = new();
-    private static readonly Stack<Call> Spare = new();
-    private static readonly Dictionary<(Type, string), Action<Component>?> MethodCache = new();
-
-    internal static void Reset()
+    /// <summary>A run's calls waiting to fire, and the spent ones kept for reuse.</summary>
+    private sealed class RunCalls
     {
-        Pending.Clear();
-        Spare.Clear();
+        public readonly List<Call> Pending = new();
+        public readonly Stack<Call> Spare = new();
     }
+
+    private static readonly RunLocal<RunCalls> OfRun = new(() => new RunCalls());
+
+    private static List<Call> Pending => OfRun.Value.Pending;
+    private static Stack<Call> Spare => OfRun.Value.Spare;
+
+    [OutlivesRuns("which method a name means on a type is the same for every run")]
+    private static readonly Dictionary<(Type, string), Action<Component>?> MethodCache = new();
 
     internal static int Count => Pending.Count;
 

@@ -47,8 +47,6 @@ public static class Engine
         EngineRun.ForgetAll();
         ended.End();
         Audio.Backend.Reset(); // the device outlives runs; the ended run's sounds stop
-        Routines.Reset();
-        DelayedCalls.Reset();
         Time.Reset();
         Input.Reset();
         Layers.Reset();

@@ -26,12 +26,11 @@ public sealed class Routine
 }
 
 /// <summary>The engine's list of routines and how they advance.</summary>
-[OutlivesRuns("Engine.Reset clears it")]
 internal static class Routines
 {
-    private static readonly List<Routine> Running = new();
+    private static readonly RunLocal<List<Routine>> OfRun = new(() => new List<Routine>());
 
-    internal static void Reset() => Running.Clear();
+    private static List<Routine> Running => OfRun.Value;
 
     internal static int Count => Running.Count;
 

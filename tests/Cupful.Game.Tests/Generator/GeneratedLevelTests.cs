@@ -28,6 +28,38 @@ public sealed class GeneratedLevelTests
         Assert.Equal(read.Par, LevelDice.ToHundredths(LevelProof.ParOf(run)));
     }
 
+    /// <summary>The bench's rating check in short: random tap plans win the gentle end of the road more often than the hard end.</summary>
+    [Fact]
+    public void Random_plans_win_low_rated_levels_more_often_than_high_rated_ones()
+    {
+        using var data = new TempFolder();
+        var dice = new LevelDice(99);
+        (int Won, int Played, int RatingSum) Play(int[] road)
+        {
+            int won = 0, played = 0, ratings = 0;
+            foreach (var k in road)
+            {
+                var made = LevelMaker.Make(EndlessRoad.Seed, k, data.Path);
+                ratings += made.Level.Rating;
+                var solver = LevelSolver.ForLevel(made.Level, 1, data.Path);
+                for (int p = 0; p < 8; p++)
+                {
+                    var order = Enumerable.Range(1, made.Level.Balls.Count).OrderBy(_ => dice.Next()).ToArray();
+                    var taps = new List<PlannedTap>();
+                    int frame = 0;
+                    foreach (var ball in order) { taps.Add(new PlannedTap(ball, frame)); frame += dice.Between(6, 90); }
+                    if (solver.Play(LevelProof.PlaySeed, new TapPlan(taps), then: null).Won == true) won++;
+                    played++;
+                }
+            }
+            return (won, played, ratings);
+        }
+        var gentle = Play([1, 2, 3]);
+        var hard = Play([17, 18, 19]);
+        Assert.True(gentle.RatingSum < hard.RatingSum, $"ratings {gentle.RatingSum} vs {hard.RatingSum}");
+        Assert.True((double)gentle.Won / gentle.Played > (double)hard.Won / hard.Played, $"random plans won {gentle.Won}/{gentle.Played} gentle, {hard.Won}/{hard.Played} hard");
+    }
+
     [Fact]
     public void A_seed_gives_the_same_level_and_other_seeds_other_levels()
     {
