@@ -45,34 +45,38 @@ public sealed class HintWaitTests : IDisposable
         Engine.RootObjects.SelectMany(r => r.GetComponentsInChildren<BallNumber>()).First(b => b.number == number).GetComponent<Ball>()!;
 
     [Fact]
-    public void A_hint_waits_until_its_ball_is_tapped_and_one_whose_moment_passed_is_said_and_given_back()
+    public void A_hint_waits_for_its_ball_on_a_still_board_and_one_whose_moment_passed_while_a_ball_rolls_is_said_and_given_back()
     {
         var hints = Play();
         Ask(hints);
         var hint = hints.Hint!.Value;
         Assert.Equal(LevelHints.PerLevel - 1, hints.Left);
 
-        // Well past the old few seconds, still within its moment: the ring and "now" stay.
-        _host.RunUntil(() => hints.PlayTime >= hint.Seconds + LevelHints.NowSeconds - 0.2, 30f);
+        // Nothing rolls: waiting loses nothing, so the ring and "now" stay long past the moment.
+        _host.RunUntil(() => hints.PlayTime >= hint.Seconds + LevelHints.NowSeconds + 3, 30f);
         _host.Step();
         Assert.True(hints.Ring!.ActiveInHierarchy);
         Assert.Equal($"Tap {hint.Ball} now!", hints.Countdown!.Text);
 
-        // The moment passes: said on the line, the hint is back to be asked again.
-        _host.RunFor(0.4f);
-        Assert.Null(hints.Hint);
-        Assert.False(hints.Ring.ActiveInHierarchy);
-        Assert.Equal($"Missed the moment for {hint.Ball}: ask again", hints.Countdown.Text);
-        Assert.Equal(LevelHints.PerLevel, hints.Left);
-
-        // Asked again: a new hint, which goes once its ball is tapped.
-        Ask(hints);
-        hint = hints.Hint!.Value;
-        _host.RunUntil(() => hints.PlayTime >= hint.Seconds, 30f);
+        // Its ball tapped: the hint is taken.
         _host.TapWorld(BallNumbered(hint.Ball).Transform.Position);
         _host.Step();
         Assert.Null(hints.Hint);
         Assert.False(hints.Ring.ActiveInHierarchy);
+        Assert.Equal(LevelHints.PerLevel - 1, hints.Left);
+
+        // Asked while that ball rolls: the next tap's moment is while it rolls, and once it has passed by
+        // more than "now" lasts, it is said on the line and the hint is back to be asked again.
+        Ask(hints);
+        hint = hints.Hint!.Value;
+        Assert.Equal(LevelHints.PerLevel - 2, hints.Left);
+        _host.RunUntil(() => hints.PlayTime >= hint.Seconds + LevelHints.NowSeconds - 0.2, 30f);
+        _host.Step();
+        Assert.Equal($"Tap {hint.Ball} now!", hints.Countdown.Text);
+        _host.RunFor(0.4f);
+        Assert.Null(hints.Hint);
+        Assert.False(hints.Ring.ActiveInHierarchy);
+        Assert.Equal($"Missed the moment for {hint.Ball}: ask again", hints.Countdown.Text);
         Assert.Equal(LevelHints.PerLevel - 1, hints.Left);
     }
 

@@ -141,7 +141,9 @@ public sealed class LevelHints : Component
 
     /// <summary>
     /// The shown hint is over when its ball has been sent (taken), when another ball went first or its
-    /// moment has passed (missed: said, and the hint is given back to be asked again).
+    /// moment has passed (missed: said, and the hint is given back to be asked again). A moment can only
+    /// pass while some ball rolls: on a still board a tap made later meets the board as it was, so the
+    /// hint waits for as long as the player takes.
     /// </summary>
     private void Follow()
     {
@@ -151,7 +153,7 @@ public sealed class LevelHints : Component
         int other = -1;
         for (int i = 0; i < _sent.Count; i++)
             if (_sent[i].Ball != hint.Ball && _sent[i].Seconds > _askedAt) { other = _sent[i].Ball; break; }
-        if (other < 0 && _playTime - hint.Seconds <= NowSeconds) return;
+        if (other < 0 && (_playTime - hint.Seconds <= NowSeconds || !AnyBallRolling())) return;
         Hint = null;
         Left++;
         Say(other >= 0
@@ -213,6 +215,14 @@ public sealed class LevelHints : Component
             0 => $"Tap {Hint!.Value.Ball} now!",
             _ => string.Create(CultureInfo.InvariantCulture, $"Tap {Hint!.Value.Ball} in {key / 10.0:0.0} s"),
         };
+    }
+
+    private bool AnyBallRolling()
+    {
+        for (int i = 0; i < _balls.Count; i++)
+            if (Engine.Alive(_balls[i]) && _balls[i].GetComponent<Ball>() is { hasSend: true } ball && ball.splineFollower is { Follow: true })
+                return true;
+        return false;
     }
 
     private BallNumber? Find(int number)
