@@ -48,7 +48,6 @@ public static class Engine
         ended.End();
         Audio.Backend.Reset(); // the device outlives runs; the ended run's sounds stop
         Time.Reset();
-        Input.Reset();
         Layers.Reset();
         Rng.Reset();
         Screen.Reset();

@@ -8,30 +8,39 @@ namespace Cupful.Platform;
 /// and the named axes "Horizontal" and "Vertical". Screen positions are pixels from the bottom-left
 /// corner, y up. Hosts feed it before each frame.
 /// </summary>
-[OutlivesRuns("Engine.Reset clears it (the host feeds it every frame)")]
 public static class Input
 {
-    private static readonly HashSet<string> Held = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> Pressed = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> Released = new(StringComparer.Ordinal);
-    private static readonly List<char> Typed = new();
+    /// <summary>What the host has fed in this run: keys held, this frame's presses and releases, the pointer, the wheel.</summary>
+    private sealed class Fed
+    {
+        public readonly HashSet<string> Held = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Pressed = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Released = new(StringComparer.Ordinal);
+        public readonly List<char> Typed = new();
+        public Vector2 PointerPosition;
+        public bool PointerHeld, PointerDown, PointerUp;
+        public float ScrollWheel;
+    }
 
-    public static Vector2 PointerPosition { get; private set; }
-    public static bool PointerHeld { get; private set; }
-    public static bool PointerDown { get; private set; }
-    public static bool PointerUp { get; private set; }
+    private static readonly RunLocal<Fed> OfRun = new(() => new Fed());
+
+    private static Fed S => OfRun.Value;
+
+    private static HashSet<string> Held => S.Held;
+    private static HashSet<string> Pressed => S.Pressed;
+    private static HashSet<string> Released => S.Released;
+    private static List<char> Typed => S.Typed;
+
+    public static Vector2 PointerPosition { get => S.PointerPosition; private set => S.PointerPosition = value; }
+    public static bool PointerHeld { get => S.PointerHeld; private set => S.PointerHeld = value; }
+    public static bool PointerDown { get => S.PointerDown; private set => S.PointerDown = value; }
+    public static bool PointerUp { get => S.PointerUp; private set => S.PointerUp = value; }
 
     /// <summary>Mouse wheel notches this frame (positive: turned away from the player, scrolling up).</summary>
-    public static float ScrollWheel { get; private set; }
+    public static float ScrollWheel { get => S.ScrollWheel; private set => S.ScrollWheel = value; }
 
     /// <summary>Characters typed this frame, in order.</summary>
     public static IReadOnlyList<char> TypedCharacters => Typed;
-
-    internal static void Reset()
-    {
-        Held.Clear(); Pressed.Clear(); Released.Clear(); Typed.Clear();
-        PointerPosition = default; PointerHeld = PointerDown = PointerUp = false; ScrollWheel = 0f;
-    }
 
     // ----- for hosts -----
 
