@@ -5,9 +5,14 @@ namespace Cupful.Bench;
 /// <summary>The game run as its own process from the benchmarks' folder, as a player or an outside check runs it.</summary>
 internal static class GameChild
 {
-    public static Process Start(params string[] args)
+    /// <summary>The program built beside the benchmarks (as `dotnet run` runs it).</summary>
+    public static string BuiltProgram => Path.Combine(AppContext.BaseDirectory, "Cupful");
+
+    public static Process Start(params string[] args) => StartProgram(BuiltProgram, args);
+
+    public static Process StartProgram(string program, params string[] args)
     {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Cupful")) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
         var p = Process.Start(start)!;
         p.ErrorDataReceived += (_, _) => { };

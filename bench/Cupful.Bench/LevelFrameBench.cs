@@ -52,6 +52,7 @@ public sealed class LevelFrameBench : IBenchmark
         host.Step(120);
         report("frame_alloc_bytes_500", (GC.GetTotalAllocatedBytes(precise: true) - before) / 120.0, "bytes");
         report("frame_lookups_us_500", Lookups(), "us");
+        report("screen_fingerprint_us_500", Fingerprint(), "us");
 
         report("home_frame_alloc_bytes", HomeFrameAlloc(), "bytes");
 
@@ -76,9 +77,10 @@ public sealed class LevelFrameBench : IBenchmark
     private static int _collections;
 
     /// <summary>Five balls' worth of little balls (5 × 100), burst as arrivals do: at five points over the cup's mouth, 0.3 s apart.</summary>
-    private static List<double> Pile(out HeadlessHost host)
+    internal static List<double> Pile(out HeadlessHost host, int homeFrames = 0)
     {
         host = BootAtLevel(1);
+        host.Step(homeFrames);
         GameManager.Instance!.SwitchState(GameStateName.GameInProgress);
         host.Step();
         var cup = Engine.FindFirst<Basket>()!.Transform.Position;
@@ -124,6 +126,19 @@ public sealed class LevelFrameBench : IBenchmark
             for (int p = 0; p < ActiveComponents<PathRenderer>.Count; p++) seen += ActiveComponents<PathRenderer>.Get(p).Version > 0 ? 1 : 0;
             for (int e = 0; e < ActiveComponents<ParticleEffect>.Count; e++) seen += ActiveComponents<ParticleEffect>.Get(e).Count;
         }
+        GC.KeepAlive(seen);
+        return Stopwatch.GetElapsedTime(start).TotalMicroseconds / Rounds;
+    }
+
+    /// <summary>What the window adds to each frame to know whether its picture changed, with 500 little balls in the scene: the screen's fingerprint and the motion check.</summary>
+    private static double Fingerprint()
+    {
+        const int Rounds = 200;
+        var fingerprint = new ScreenFingerprint();
+        ulong seen = 0;
+        fingerprint.Compute();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < Rounds; i++) seen += fingerprint.Compute() + (FrameActivity.InMotion() ? 1UL : 0UL);
         GC.KeepAlive(seen);
         return Stopwatch.GetElapsedTime(start).TotalMicroseconds / Rounds;
     }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Cupful.Bench;
 
+if (Environment.GetEnvironmentVariable(FirstPileBench.ChildVariable) == "1") return FirstPileBench.Child();
+
 // Runs every benchmark (or those named on the command line) and prints one "name value unit" line per figure.
 var all = typeof(IBenchmark).Assembly.GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })

@@ -8,7 +8,8 @@ namespace Cupful;
 /// <summary>
 /// The game's window: it boots the content, then runs one engine frame per window frame with the
 /// window's input, sound and size, draws the scene and the UI, and takes the screenshots asked for.
-/// Resizable; F11 toggles fullscreen; losing the focus pauses the game, closing quits it.
+/// Resizable; F11 toggles fullscreen; losing the focus pauses the game, closing quits it. The game runs every
+/// frame at the target rate; the picture is drawn as often as <see cref="DrawPacing"/> says.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -21,8 +22,15 @@ public sealed class DesktopWindow : IDisposable
     private readonly ObjectPainter _pictures;
     private readonly RaylibAudio? _audio;
     private readonly Action _draw;
+    private readonly DrawPacing _pacing = new();
+    private readonly X11WindowState _xWindow;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _frameStart, _nextFrame, _viewableCheckedAt = double.NegativeInfinity;
+    private bool _viewable = true;
+    private readonly ScreenFingerprint _fingerprint = new();
+    private ulong _drawnFingerprint, _lastFingerprint;
+    private bool _inMotion, _endlessLoops;
     private bool _focused;
-    private int _fps;
     private bool _closed;
 
     /// <summary>Why the picture asked for on the command line (--screenshot) could not be written; null while none failed.</summary>
@@ -31,8 +39,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Frames run since the window opened.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>Draw as fast as possible instead of at the target frame rate (measuring).</summary>
+    /// <summary>Draw every frame, as fast as possible instead of at the target frame rate (measuring).</summary>
     public bool Uncapped { get; set; }
+
+    /// <summary>Frames whose picture was drawn.</summary>
+    public long DrawnFrames { get; private set; }
 
     public bool ShouldClose => _closed || WindowShouldClose() || QuitSignals.Requested != 0;
 
@@ -40,6 +51,8 @@ public sealed class DesktopWindow : IDisposable
     {
         _options = options;
         SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(0); // the frames are paced here, drawn or not
+        _xWindow = X11WindowState.Find();
         _fonts = new FontSet();
         _scene = new SceneRenderer();
         _pictures = new ObjectPainter(_scene);
@@ -105,28 +118,72 @@ public sealed class DesktopWindow : IDisposable
         FirstScene = firstScene,
     });
 
-    /// <summary>Runs one frame: window events, input, the engine's frame with drawing, screenshots.</summary>
+    /// <summary>Runs one frame: window events, input, the engine's frame with drawing when it is due, screenshots, the wait for the next frame.</summary>
     public void Frame()
     {
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
-        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        bool changed = false;
+        if (IsKeyPressed(KeyboardKey.F11)) { ToggleBorderlessWindowed(); changed = true; }
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        changed |= width != Screen.Width || height != Screen.Height;
+        Screen.SetSize(width, height);
         bool focused = IsWindowFocused();
         if (focused != _focused)
         {
             _focused = focused;
+            changed = true;
             Engine.ApplicationPause(!focused);
         }
-        int fps = Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : Time.FramesPerSecond;
-        if (fps != _fps) { SetTargetFPS(fps); _fps = fps; }
 
-        RaylibInput.Feed();
+        bool input = RaylibInput.Feed();
         Audio.Backend.Update();
-        float dt = Frames == 0 || _options.FixedStep ? Time.FixedDeltaTime : Math.Clamp(GetFrameTime(), 0f, 0.1f);
-        BeginDrawing();
-        Engine.Draw = DrawFrame;
+        double now = _clock.Elapsed.TotalSeconds;
+        float dt = Frames == 0 || _options.FixedStep ? Time.FixedDeltaTime : Math.Clamp((float)(now - _frameStart), 0f, 0.1f);
+        _frameStart = now;
+        bool draw = Uncapped || Frames == 0
+                    || _pacing.ShouldDraw(now, input || changed, _inMotion, _endlessLoops, focused, Viewable(now), ScreenCapture.HasPending);
+        if (draw) BeginDrawing();
+        Engine.Draw = draw ? DrawFrame : null;
         Engine.Frame(dt);
-        EndDrawing();
+        ulong shown = _fingerprint.Compute();
+        // The screen changed since the last frame, or since the last picture drawn.
+        bool changedOnScreen = shown != _lastFingerprint || !draw && shown != _drawnFingerprint;
+        _lastFingerprint = shown;
+        _inMotion = changedOnScreen || FrameActivity.InMotion();
+        _endlessLoops = _fingerprint.EndlessLoops;
+        if (draw)
+        {
+            _drawnFingerprint = shown;
+            EndDrawing();
+            DrawnFrames++;
+        }
+        else PollInputEvents();
         Frames++;
+        WaitForNextFrame(draw);
+    }
+
+    /// <summary>Whether the window can be seen (not minimised, not unmapped); asked of the display a few times a second.</summary>
+    private bool Viewable(double now)
+    {
+        if (IsWindowMinimized()) return false;
+        if (now - _viewableCheckedAt >= 0.25)
+        {
+            _viewableCheckedAt = now;
+            _viewable = _xWindow.Viewable();
+        }
+        return _viewable;
+    }
+
+    private void WaitForNextFrame(bool drawn)
+    {
+        int fps = Uncapped ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : Time.FramesPerSecond;
+        double now = _clock.Elapsed.TotalSeconds;
+        if (fps <= 0) { _nextFrame = now; return; }
+        _nextFrame = Math.Max(_nextFrame + 1.0 / fps, now); // a late frame is not made up for by hurrying the next ones
+        double wait = _nextFrame - now;
+        if (wait <= 0) return;
+        // A drawn frame waits precisely (sleep, then a short spin); a frame without drawing just sleeps.
+        if (drawn) WaitTime(wait);
+        else Thread.Sleep(TimeSpan.FromSeconds(wait));
     }
 
     /// <summary>Runs frames until the window closes or the options' frame or time limit is reached; then the game quits.</summary>
@@ -155,6 +212,7 @@ public sealed class DesktopWindow : IDisposable
 
     private void DrawFrame()
     {
+        _ui.PaintWaitingSprites();
         _pictures.PaintViews();
         DrawContents();
         while (ScreenCapture.TryTakePending(out var request))
@@ -187,6 +245,7 @@ public sealed class DesktopWindow : IDisposable
         _scene.Dispose();
         _fonts.Dispose();
         _audio?.Dispose();
+        _xWindow.Dispose();
         CloseWindow();
     }
 }

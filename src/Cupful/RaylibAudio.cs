@@ -7,7 +7,8 @@ namespace Cupful;
 /// <summary>
 /// Sound through Raylib's audio device. Each clip is loaded once; plays that overlap use aliases of
 /// it (up to <see cref="AliasesPerClip"/>, the oldest is reused after that). A channel's own clip
-/// has its own alias so that pausing it leaves the effects alone.
+/// has its own alias so that pausing it leaves the effects alone. A channel's clip whose samples are still
+/// being made (the music, at start) begins as soon as they are ready, instead of holding up the frame.
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -24,6 +25,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         public Sound Main;
         public bool HasMain, Loop, Paused;
+        public AudioClip? Waiting;
         public readonly List<(Sound sound, float scale)> Shots = new();
     }
 
@@ -102,6 +104,13 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         var v = VoicesOf(channel);
         if (v.HasMain) { StopSound(v.Main); UnloadSoundAlias(v.Main); v.HasMain = false; }
+        v.Waiting = null;
+        v.Loop = loop; v.Paused = false;
+        if (!clip.IsReady)
+        {
+            v.Waiting = clip;
+            return;
+        }
         var s = SoundsOf(clip);
         if (s == null) return;
         v.Main = LoadSoundAlias(s.Source);
@@ -113,6 +122,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public void Pause(AudioChannel channel)
     {
         var v = VoicesOf(channel);
+        if (v.Waiting != null) v.Paused = true;
         if (!v.HasMain) return;
         PauseSound(v.Main);
         v.Paused = true;
@@ -121,6 +131,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public void Resume(AudioChannel channel)
     {
         var v = VoicesOf(channel);
+        if (v.Waiting != null) v.Paused = false;
         if (!v.HasMain) return;
         ResumeSound(v.Main);
         v.Paused = false;
@@ -129,11 +140,12 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public void Stop(AudioChannel channel)
     {
         if (channel.BackendData is not ChannelVoices v) return;
+        v.Waiting = null;
         if (v.HasMain) { StopSound(v.Main); UnloadSoundAlias(v.Main); v.HasMain = false; }
     }
 
     public bool IsPlaying(AudioChannel channel) =>
-        channel.BackendData is ChannelVoices { HasMain: true } v && (v.Loop || v.Paused || IsSoundPlaying(v.Main));
+        channel.BackendData is ChannelVoices v && (v.Waiting != null || v.HasMain && (v.Loop || v.Paused || IsSoundPlaying(v.Main)));
 
     public void PlayOneShot(AudioChannel channel, AudioClip clip, float volumeScale)
     {
@@ -160,6 +172,12 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             var channel = _channels[c];
             if (channel.BackendData is not ChannelVoices v) { _channels.RemoveAt(c); continue; }
             v.Shots.RemoveAll(static s => !IsSoundPlaying(s.sound));
+            if (v.Waiting is { IsReady: true } ready)
+            {
+                bool paused = v.Paused;
+                Play(channel, ready, v.Loop);
+                if (paused) Pause(channel);
+            }
             if (v.HasMain && v.Loop && !v.Paused && !IsSoundPlaying(v.Main)) PlaySound(v.Main);
         }
     }

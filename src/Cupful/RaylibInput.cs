@@ -36,9 +36,13 @@ internal static class RaylibInput
         return keys.ToArray();
     }
 
-    public static void Feed()
+    /// <summary>Hands this frame's input to the engine; true when there was any (the pointer moved, a button or key is down or changed, a wheel turned, a character came).</summary>
+    public static bool Feed()
     {
+        bool any = false;
         var m = GetMousePosition();
+        var delta = GetMouseDelta();
+        if (delta.X != 0f || delta.Y != 0f || IsMouseButtonDown(MouseButton.Left) || IsMouseButtonReleased(MouseButton.Left)) any = true;
         Input.MovePointer(new Vector2(m.X, Screen.Height - m.Y));
         bool pressed = IsMouseButtonPressed(MouseButton.Left), released = IsMouseButtonReleased(MouseButton.Left);
         if (pressed) Input.PressPointer();
@@ -50,8 +54,9 @@ internal static class RaylibInput
             Input.PressPointer();
             Input.ReleasePointer();
         }
+        if (presses > 0 || releases > 0) any = true;
         float wheel = GetMouseWheelMove();
-        if (wheel != 0f) Input.TurnWheel(wheel);
+        if (wheel != 0f) { Input.TurnWheel(wheel); any = true; }
 
         for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
             if ((uint)k < Queued.Length) Queued[k] = true;
@@ -67,11 +72,14 @@ internal static class RaylibInput
                 Input.PressKey(name);
                 Input.ReleaseKey(name);
             }
+            else if (!IsKeyDown(key)) continue;
+            any = true;
         }
         if (IsKeyPressedRepeat(KeyboardKey.Backspace)) Input.TypeCharacter('\b');
 
         for (int cp = GetCharPressed(); cp != 0; cp = GetCharPressed())
         {
+            any = true;
             if (cp <= 0xFFFF) Input.TypeCharacter((char)cp);
             else
             {
@@ -80,5 +88,6 @@ internal static class RaylibInput
                 Input.TypeCharacter(s[1]);
             }
         }
+        return any;
     }
 }

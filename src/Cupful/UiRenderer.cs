@@ -24,6 +24,27 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
         _pictures = pictures;
     }
 
+    /// <summary>
+    /// Paints the pictures still waiting that the canvases show now, before anything is drawn: painting goes
+    /// through a picture of its own, which must not come in the middle of the screen's drawing.
+    /// </summary>
+    public void PaintWaitingSprites()
+    {
+        if (Sprite.WaitingCount > 0) UiWalker.Walk(_waitingSprites, visual: true);
+    }
+
+    private readonly WaitingSprites _waitingSprites = new();
+
+    private sealed class WaitingSprites : IUiVisitor
+    {
+        public void Visit(SceneObject obj, in Matrix3x2 toScreen, in Rect rect)
+        {
+            var list = obj.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Image { IsActiveAndEnabled: true, Sprite: { IsWaiting: true } sprite }) _ = sprite.Pixels;
+        }
+    }
+
     public void Draw()
     {
         Rlgl.DrawRenderBatchActive();
@@ -107,6 +128,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
         float scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
         if (image.ShadowDistance > 0)
             _shapes.Shadow(toScreen, rect, image.Shape, image.CornerRadius, image.ShadowDistance * scale, 0.22f * color.A);
+        if (image.Sprite is { IsWaiting: true }) return; // painted before the next drawing (PaintWaitingSprites)
         if (image.Sprite is { Pixels: not null } sprite)
         {
             DrawSprite(sprite, toScreen, rect, RlColors.ToRl(color));

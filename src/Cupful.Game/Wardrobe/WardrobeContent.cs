@@ -2,7 +2,7 @@ using Cupful.Platform;
 
 namespace Cupful.Game;
 
-/// <summary>The wardrobe's resources: a picture of every cloth, "Icons/" + its name, taken from a figure that is never shown.</summary>
+/// <summary>The wardrobe's resources: a picture of every cloth, "Icons/" + its name, taken from a figure that is never shown, when the picture is first shown.</summary>
 public static class WardrobeContent
 {
     public const int IconSize = 192;
@@ -21,7 +21,8 @@ public static class WardrobeContent
         {
             var name = cloth.SceneObject.Name;
             var angle = cloth.BodyPart == BodyPart.Cape ? Rotation.Euler(14f, 200f, 0f) : view;
-            Resources.Register("Icons/" + name, ObjectPictures.Take("Icons/" + name, cloth.SceneObject, IconSize, angle));
+            // Painted when first shown (the shop, the calendar): the home screen needs none of them.
+            Resources.Register("Icons/" + name, ObjectPictures.TakeLater("Icons/" + name, cloth.SceneObject, IconSize, angle));
         }
     }
 }

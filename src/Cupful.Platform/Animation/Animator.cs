@@ -93,6 +93,14 @@ public sealed class Animator : Component
         Prepare();
     }
 
+    protected internal override void OnActivate() => ActiveComponents<Animator>.Add(this);
+    protected internal override void OnDeactivate() => ActiveComponents<Animator>.Remove(this);
+
+    /// <summary>Playing a clip that ends or blending between two: the pose changes in a way an endless loop does not.</summary>
+    internal bool InPassingMotion =>
+        _ready != null && _state >= 0 && Speed != 0f
+        && (_previous >= 0 || !_ready.States[_state].Clip.Loop && _time < _ready.States[_state].Clip.Length);
+
     protected internal override void OnLateFrame() => Advance(Time.DeltaTime * Speed);
 
     /// <summary>Fires a waiting transition, moves time on and applies the pose.</summary>

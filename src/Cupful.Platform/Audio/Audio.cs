@@ -33,7 +33,12 @@ public static class Audio
 
     public static bool IsAudible => _backend.IsAudible;
 
-    public static void RegisterClip(AudioClip clip) => S.Clips[clip.Name] = clip;
+    /// <summary>Makes the clip known by its name; a backend that is heard gets its samples made beside the game from now on.</summary>
+    public static void RegisterClip(AudioClip clip)
+    {
+        S.Clips[clip.Name] = clip;
+        if (Backend.IsAudible) clip.PrepareInBackground();
+    }
 
     public static AudioClip? GetClip(string name) => S.Clips.TryGetValue(name, out var c) ? c : null;
 

@@ -29,4 +29,8 @@ public static class ObjectPictures
         var pixels = Painter?.Paint(obj, size, viewRotation);
         return new Sprite(name, size, size, pixels);
     }
+
+    /// <summary>As <see cref="Take"/>, but painted when the picture is first shown (by the painter of that moment).</summary>
+    public static Sprite TakeLater(string name, SceneObject obj, int size, Quaternion viewRotation) =>
+        Sprite.Later(name, size, size, () => Painter?.Paint(obj, size, viewRotation));
 }

@@ -35,6 +35,9 @@ public static class ScreenCapture
         if (HostTakesPictures) S.Pending.Enqueue(r);
     }
 
+    /// <summary>For the host: a picture waits to be taken (the next frame must be drawn).</summary>
+    public static bool HasPending => S.Pending.Count > 0;
+
     /// <summary>For the host: the next picture to take, if any.</summary>
     public static bool TryTakePending(out Request request) => S.Pending.TryDequeue(out request);
 }

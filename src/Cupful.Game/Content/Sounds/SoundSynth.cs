@@ -19,12 +19,26 @@ public static class SoundSynth
     [OutlivesRuns("sounds are made once for the process")]
     private static AudioClip[]? _made;
 
-    /// <summary>Registers every clip (made once per process).</summary>
+    /// <summary>
+    /// Registers every clip (once per process). Their samples are made when first needed: a run without sound
+    /// (headless, a solver's child) never makes the sixteen seconds of music.
+    /// </summary>
     public static void RegisterAll()
     {
-        _made ??= [Pop(), Whoosh(), Win(), Lose(), Click(), Coin(), Countdown(), Music()];
+        _made ??=
+        [
+            Later(GameSounds.Pop, 0.11f, Pop), Later("whoosh", 0.45f, Whoosh), Later(GameSounds.Win, 1.9f, Win),
+            Later(GameSounds.Lose, 1.5f, Lose), Later(GameSounds.Click, 0.06f, Click), Later(GameSounds.Coin, 0.6f, Coin),
+            Later(GameSounds.Countdown, 0.3f, Countdown), Later(GameSounds.Music, MusicSeconds, Music),
+        ];
         foreach (var clip in _made) Audio.RegisterClip(clip);
     }
+
+    private const float MusicSeconds = 16f;
+
+    /// <summary>A clip of <paramref name="seconds"/> (counted as its writer counts them) made by <paramref name="make"/> when it is first needed.</summary>
+    private static AudioClip Later(string name, float seconds, Func<AudioClip> make) =>
+        new(name, (int)(seconds * SampleRate), SampleRate, () => make().Samples);
 
     private static float N(int semitonesFromA4) => ClipWriter.Note(semitonesFromA4);
 
@@ -137,7 +151,7 @@ public static class SoundSynth
     public static AudioClip Music()
     {
         const float beat = 0.5f, bar = 4 * beat;
-        var w = new ClipWriter(8 * bar, SampleRate, loop: true);
+        var w = new ClipWriter(MusicSeconds, SampleRate, loop: true);
         // Chords as semitones from A4: C major, A minor, F major, G major.
         int[][] chords = [[-9, -5, -2], [-12, -9, -5], [-16, -12, -9], [-14, -10, -7]];
         int[] bass = [-21, -24, -28, -26];
