@@ -2,6 +2,8 @@ using Cupful;
 using Cupful.Game;
 using Cupful.Platform;
 
+// A helper that a game started (a hint's solver, a level's par) ends with that game.
+ParentWatch.EndWithParent();
 var options = CommandLine.Parse(args, out var error);
 if (options == null)
 {

@@ -39,6 +39,7 @@ public static class ParFinder
         foreach (var a in leading) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--rate");
         start.ArgumentList.Add(file);
+        ParentWatch.Mark(start);
         try
         {
             AtomicFile.WriteAllBytes(file, Encoding.UTF8.GetBytes(LevelFileWriter.Write(level)));
