@@ -42,6 +42,17 @@ public sealed class EditorFrameBench : IBenchmark
             Input.ReleasePointer();
             host.Step();
 
+            // A stroke being drawn from the first hole, the hand resting (a little jitter) halfway to the cup.
+            var hole = editor.Level.Balls[0].Hole;
+            Input.MovePointer(EditorBoard.ScreenPointOf(hole));
+            Input.PressPointer();
+            host.Step();
+            for (int i = 1; i <= 20; i++) { Input.MovePointer(EditorBoard.ScreenPointOf(Vector2.Lerp(hole, new Vector2(0f, 1f), i / 40f))); host.Step(); }
+            var resting = Vector2.Lerp(hole, new Vector2(0f, 1f), 0.5f);
+            Measure(host, "editor_stroke_frame", report, () => Input.MovePointer(EditorBoard.ScreenPointOf(resting + new Vector2(0.02f * MathF.Sin(k++ * 0.3f), 0f))));
+            Input.ReleasePointer();
+            host.Step();
+
             // One edit: the reader's check, the work in progress written, the preview rebuilt next frame.
             var times = new List<double>();
             for (int i = 0; i < 40; i++)

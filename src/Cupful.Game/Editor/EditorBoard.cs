@@ -27,7 +27,9 @@ public sealed class EditorBoard : Component
     [NonSerialized] private Autoplay.TapPlan? _shownPlan;
     [NonSerialized] private readonly List<SceneObject> _labels = new();
     [NonSerialized] private Press _press;
-    [NonSerialized] private readonly List<Vector2> _stroke = new();
+    [NonSerialized] private readonly List<Vector2> _stroke = new(256);
+    /// <summary>The live stroke's points on the board, kept from frame to frame (it grows, never shrinks).</summary>
+    [NonSerialized] private Vector3[] _strokePoints = new Vector3[256];
     [NonSerialized] private SplinePath? _livePath;
     [NonSerialized] private Transform? _liveHandle;
 
@@ -109,7 +111,7 @@ public sealed class EditorBoard : Component
                     _press.Mode = Mode.None; // a drag over the empty board is not a tap: no hole where it ends
                     return;
             }
-            if (_press.Mode == Mode.Drawing) { if (_stroke.Count == 0 || Vector2.Distance(_stroke[^1], now) > 0.05f) _stroke.Add(now); ShowStroke(editor); }
+            if (_press.Mode == Mode.Drawing && (_stroke.Count == 0 || Vector2.Distance(_stroke[^1], now) > 0.05f)) { _stroke.Add(now); ShowStroke(editor); }
             if (_press.Mode is Mode.MovingHandle or Mode.MovingHole) ShowMovedPoint(editor, now);
             return;
         }
@@ -167,10 +169,13 @@ public sealed class EditorBoard : Component
     private void ShowStroke(LevelEditor editor)
     {
         if (_livePath == null || !Engine.Alive(_livePath)) return;
-        var points = new Vector3[_stroke.Count + 1];
+        int count = _stroke.Count + 1;
+        if (_strokePoints.Length < count) Array.Resize(ref _strokePoints, count * 2);
+        var points = _strokePoints;
         points[0] = BoardLayout.OnBoard(editor.Level.Balls[_press.Ball].Hole) + Vector3.UnitY * 0.05f;
         for (int i = 0; i < _stroke.Count; i++) points[i + 1] = BoardLayout.OnBoard(StrokeOnBoard.Inside(_stroke[i])) + Vector3.UnitY * 0.05f;
-        if (points.Length >= 2) { _livePath.SceneObject.SetActive(true); _livePath.SetPoints(points); }
+        _livePath.SceneObject.SetActive(true);
+        _livePath.SetPoints(points.AsSpan(0, count));
     }
 
     private void ShowMovedPoint(LevelEditor editor, Vector2 at)
