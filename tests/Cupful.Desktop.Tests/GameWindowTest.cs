@@ -30,6 +30,11 @@ public abstract class GameWindowTest : IDisposable
         _fx = fx;
         _shots = Environment.GetEnvironmentVariable(ShotsVariable) is { Length: > 0 } keep ? keep : Data.File("shots");
         Directory.CreateDirectory(_shots);
+        // Another program's window (a game run by an earlier test, the packaging's icon) may have taken the
+        // keyboard, and a window without it pauses the game: the test starts with the keyboard given back.
+        if (Xdotool == null) return;
+        X("windowfocus", "--sync", "%1");
+        Frames(2);
     }
 
     protected DesktopWindow Window => _fx.Require();

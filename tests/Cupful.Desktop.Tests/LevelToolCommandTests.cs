@@ -56,7 +56,8 @@ public sealed class LevelToolCommandTests
         Assert.Equal(0, code.Code);
         Assert.Equal(LevelCode.Encode(level) + "\n", code.Out);
 
-        var play = GameProcess.Run("--level-code", code.Out.Trim(), "--autoplay", "--headless", "--levels", "1-1", "--data-dir", Path.Combine(Path.GetTempPath(), "cupful-code-" + Guid.NewGuid().ToString("N")));
+        using var data = new TempFolder();
+        var play = GameProcess.Run("--level-code", code.Out.Trim(), "--autoplay", "--headless", "--levels", "1-1", "--data-dir", data.Path);
         Assert.True(play.Code == 0, play.Err);
         Assert.Contains("autoplay: won 1 of 1 levels", play.Out);
     }

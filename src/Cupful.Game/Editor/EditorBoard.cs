@@ -169,13 +169,24 @@ public sealed class EditorBoard : Component
     private void ShowStroke(LevelEditor editor)
     {
         if (_livePath == null || !Engine.Alive(_livePath)) return;
-        int count = _stroke.Count + 1;
-        if (_strokePoints.Length < count) Array.Resize(ref _strokePoints, count * 2);
-        var points = _strokePoints;
-        points[0] = BoardLayout.OnBoard(editor.Level.Balls[_press.Ball].Hole) + Vector3.UnitY * 0.05f;
-        for (int i = 0; i < _stroke.Count; i++) points[i + 1] = BoardLayout.OnBoard(StrokeOnBoard.Inside(_stroke[i])) + Vector3.UnitY * 0.05f;
+        if (_strokePoints.Length < _stroke.Count + 2) Array.Resize(ref _strokePoints, _stroke.Count * 2 + 2);
+        // As the path will be made: on the board, points past its near edge left out, and a stroke now past that edge
+        // shown ending at the exit to the cup.
+        var lift = Vector3.UnitY * 0.05f;
+        var last = editor.Level.Balls[_press.Ball].Hole;
+        int count = 0;
+        _strokePoints[count++] = BoardLayout.OnBoard(last) + lift;
+        Vector2? firstPast = null;
+        foreach (var p in _stroke)
+        {
+            if (StrokeOnBoard.PastNearEdge(p)) { firstPast ??= p; continue; }
+            firstPast = null;
+            _strokePoints[count++] = BoardLayout.OnBoard(last = StrokeOnBoard.Inside(p)) + lift;
+        }
+        if (firstPast is { } past) _strokePoints[count++] = BoardLayout.OnBoard(StrokeOnBoard.ExitBetween(last, past)) + lift;
+        if (count < 2) return;
         _livePath.SceneObject.SetActive(true);
-        _livePath.SetPoints(points.AsSpan(0, count));
+        _livePath.SetPoints(_strokePoints.AsSpan(0, count));
     }
 
     private void ShowMovedPoint(LevelEditor editor, Vector2 at)

@@ -24,6 +24,7 @@ public static class LevelBaker
         public Job? Baking;
         public Process? Child;
         public string? Failure;
+        public int Changes;
     }
 
     private static readonly RunLocal<State> Runs = new(() => new State(), s => Stop(s));
@@ -48,6 +49,9 @@ public static class LevelBaker
             return null;
         }
     }
+
+    /// <summary>Counts the levels started and finished, so that a screen redraws its words only when one did.</summary>
+    public static int Changes => Runs.Value.Changes;
 
     /// <summary>True while a child process is making a level.</summary>
     public static bool Busy => Runs.Value.Child is { HasExited: false };
@@ -77,6 +81,7 @@ public static class LevelBaker
             s.Child.Dispose();
             s.Child = null;
             s.Baking = null;
+            s.Changes++;
         }
         if (s.Waiting.Count == 0) return;
         var job = s.Waiting[0];
@@ -100,6 +105,7 @@ public static class LevelBaker
             catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException) { }
             s.Child = child;
             s.Baking = job;
+            s.Changes++;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or UnauthorizedAccessException)
         {

@@ -51,8 +51,8 @@ public sealed class LevelStopwatch : Component
 
     private bool AnySent()
     {
-        _balls.Clear();
-        Engine.FindAll(_balls);
+        // The level's balls are placed before play starts: found once, then only looked at.
+        if (_balls.Count == 0) Engine.FindAll(_balls);
         foreach (var b in _balls)
             if (b.hasSend) return true;
         return false;

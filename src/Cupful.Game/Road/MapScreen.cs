@@ -110,8 +110,10 @@ public sealed class MapScreen : Component
         LevelBaker.Poll();
         if (_waiting != null && Made(_waiting) is { } level) { PreparingCard.SetActive(false); Play(_waiting, level); return; }
         if (_waiting != null && !LevelBaker.IsBaking(_waiting.Job!) && LevelBaker.Failure is { } failure) PreparingText.Text = CouldNotMake(failure);
-        Refresh();
+        if (LevelBaker.Changes != _seenChanges) Refresh(); // the words change only when a level starts or is made
     }
+
+    private int _seenChanges = -1;
 
     private static string CouldNotMake(string failure) => "The level could not be made:\n<size=60%>" + failure + "</size>";
 
@@ -130,6 +132,7 @@ public sealed class MapScreen : Component
     /// <summary>Puts each row's words and colours as they now are.</summary>
     public void Refresh()
     {
+        _seenChanges = LevelBaker.Changes;
         foreach (var e in _entries)
         {
             var best = _book.Of(e.Key);
