@@ -21,6 +21,9 @@ if (options.Version)
     return 0;
 }
 
+// Only a game that someone plays works out the pars a level lacks.
+if (GenerateCommand.Handles(options) || options.SolveFile != null || options.Autoplay) ParFinder.Enabled = false;
+
 if (GenerateCommand.Handles(options))
 {
     // The level tools keep nothing in the data folder: they simulate in a temporary one.

@@ -16,6 +16,9 @@ public static class ParentWatch
     /// <summary>Exit code of a child whose game went away.</summary>
     public const int OrphanExitCode = 4;
 
+    /// <summary>True when a game started this process as one of its helpers.</summary>
+    public static bool IsHelper => Environment.GetEnvironmentVariable(Variable) != null;
+
     /// <summary>Names this process as the parent of the child about to start.</summary>
     public static void Mark(ProcessStartInfo child) =>
         child.Environment[Variable] = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
