@@ -17,7 +17,7 @@ public sealed class DataManager : PersistentSingleton<DataManager>
     internal string _fileName = "QZ.dat";
     internal int _initialCoins;
 
-    /// <summary>May go below zero: callers that must not overdraw check first.</summary>
+    /// <summary>May go below zero through <see cref="RemoveCoins"/>; purchases go through <see cref="TrySpendCoins"/>, which never overdraws.</summary>
     public int Coins;
     public int Level = 1;
     public int HighScore;

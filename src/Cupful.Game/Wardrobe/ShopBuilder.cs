@@ -29,12 +29,14 @@ public static class ShopBuilder
     public static ShopScreen Build()
     {
         // The manager sits on the canvas itself, so that a reloaded scene's copy takes its whole canvas away.
+        // A reloaded scene's copy goes at once in favour of the shop that stayed: it needs no dressing (nor its log lines).
+        bool first = Engine.FindFirst<ShopManager>() == null;
         var managerObject = new SceneObject("Shop");
         managerObject.AddComponent<Canvas>(c => c.SortingOrder = 20);
 
-        var preview = Figure(managerObject, "Shop Preview", PreviewAt, wave: false);
+        var preview = Figure(managerObject, "Shop Preview", PreviewAt, wave: false, dress: first);
         preview.AddComponent<Velliq.Scripts.Helpers.AutoRotater>(a => a.RotationSpeed = new Vector3(0, 40f, 0));
-        var home = Figure(managerObject, "Player", HomeFigureAt, wave: true);
+        var home = Figure(managerObject, "Player", HomeFigureAt, wave: true, dress: first);
         home.AddComponent<Velliq.Scripts.Characters.Character>(c => { c.CharacterName = "Pip"; c.CharColor = Color.FromHex("#f6c9a4"); });
 
         var page = UiParts.Fill(managerObject, "Shop Page").SceneObject;
@@ -120,7 +122,7 @@ public static class ShopBuilder
         return screen;
     }
 
-    private static SceneObject Figure(SceneObject under, string name, Vector3 at, bool wave)
+    private static SceneObject Figure(SceneObject under, string name, Vector3 at, bool wave, bool dress)
     {
         var figure = FriendlyCharacter.Build(name);
         figure.SetParent(under, worldPositionStays: false);
@@ -128,7 +130,7 @@ public static class ShopBuilder
         figure.Transform.LocalRotation = Rotation.Euler(0, wave ? 18f : 0f, 0);
         FriendlyCharacter.SetLayer(figure, GameLayers.Preview);
         if (wave) figure.AddComponent<FigureMood>();
-        KeptOutfit.Dress(figure.GetComponent<PlayerClothManager>()!);
+        if (dress) KeptOutfit.Dress(figure.GetComponent<PlayerClothManager>()!);
         return figure;
     }
 

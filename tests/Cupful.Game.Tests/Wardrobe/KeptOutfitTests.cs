@@ -61,6 +61,13 @@ public sealed class KeptOutfitTests
         foreach (var id in leftOff.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             Assert.Contains(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Outfit:") && e.Message.Contains(id));
         if (leftOff.Length == 0) Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("Outfit:"));
+
+        // The next level's reload keeps the shop that stayed, dressed as it was, and says nothing again.
+        Log.Clear();
+        Scenes.Load(0);
+        run.Host.Step(2);
+        Assert.Equal(worn.Split(' ', StringSplitOptions.RemoveEmptyEntries), ShopManager.Instance.ShopPlayerClothManager!.WornIds());
+        Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("Outfit:"));
     }
 
     [Fact]
