@@ -2,6 +2,8 @@ using Cupful;
 using Cupful.Game;
 using Cupful.Platform;
 
+// A helper that a game started (a hint's solver, a level's par) ends with that game.
+ParentWatch.EndWithParent();
 var options = CommandLine.Parse(args, out var error);
 if (options == null)
 {
@@ -18,6 +20,9 @@ if (options.Version)
     Console.WriteLine("Cupful " + ProductVersion.Text);
     return 0;
 }
+
+// Only a game that someone plays works out the pars a level lacks.
+if (GenerateCommand.Handles(options) || options.SolveFile != null || options.Autoplay) ParFinder.Enabled = false;
 
 if (GenerateCommand.Handles(options))
 {

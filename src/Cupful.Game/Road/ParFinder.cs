@@ -22,11 +22,19 @@ public static class ParFinder
         public float? Par;
     }
 
+    /// <summary>
+    /// Off in the program's tools (solving, rating, generating, the bot) and in a game's helpers: they play
+    /// levels only to learn from them, and a helper that started helpers of its own would start them without end.
+    /// </summary>
+    [OutlivesRuns("set once by the program for the whole process")]
+    public static bool Enabled { get; set; } = !ParentWatch.IsHelper;
+
     private static readonly RunLocal<State> Runs = new(() => new State(), Stop);
 
     /// <summary>Starts working out the par of the level under this key, unless that is what is being done.</summary>
     public static void Want(string key, LevelDefinition level)
     {
+        if (!Enabled) return;
         var s = Runs.Value;
         if (s.Key == key) return;
         Stop(s);
@@ -39,6 +47,7 @@ public static class ParFinder
         foreach (var a in leading) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--rate");
         start.ArgumentList.Add(file);
+        ParentWatch.Mark(start);
         try
         {
             AtomicFile.WriteAllBytes(file, Encoding.UTF8.GetBytes(LevelFileWriter.Write(level)));
