@@ -143,4 +143,38 @@ public sealed class DataFolderCommandTests : IDisposable
         Assert.Equal("progress the game cannot read", File.ReadAllText(save));
         Assert.False(File.Exists(save + ".bad"));
     }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task A_level_folder_that_cannot_be_read_is_reported_like_a_missing_one()
+    {
+        // Root reads every folder; as root the game runs as the unprivileged user "nobody" (65534) instead.
+        bool root = Environment.UserName == "root";
+        Assert.True(!root || File.Exists("/usr/bin/setpriv"), "running as root needs setpriv (util-linux) to drop the privileges");
+        var program = Path.Combine(_dir.FullName, "program");
+        using (var copy = Process.Start("cp", ["-r", GameProcess.Folder, program])) copy.WaitForExit();
+        using (var open = Process.Start("chmod", ["-R", "a+rX", _dir.FullName])) open.WaitForExit();
+        var data = Directory.CreateDirectory(Path.Combine(_dir.FullName, "data")).FullName;
+        if (root) using (var own = Process.Start("chown", ["-R", "65534:65534", data])) own.WaitForExit();
+        var levels = Path.Combine(program, "Levels");
+        File.SetUnixFileMode(levels, UnixFileMode.None);
+
+        var start = new ProcessStartInfo(root ? "/usr/bin/setpriv" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (root) foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { Path.Combine(program, "Cupful.dll"), "--headless", "--frames", "30", "--data-dir", data }) start.ArgumentList.Add(a);
+        start.Environment["HOME"] = data;
+        start.Environment["DOTNET_CLI_HOME"] = data;
+        using var game = Process.Start(start)!;
+        var err = game.StandardError.ReadToEndAsync();
+        var output = await game.StandardOutput.ReadToEndAsync();
+        var errors = await err;
+        Assert.True(game.WaitForExit(60_000));
+        File.SetUnixFileMode(levels, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        // No level can be played, as with no level folder at all: said, and a timed run ends with exit code 1.
+        Assert.True(game.ExitCode == 1, output + errors);
+        Assert.Contains($"The level folder \"{levels}\" cannot be read (", errors);
+        Assert.Contains("no level template can be played", errors);
+        Assert.StartsWith("STATE ", output);
+    }
 }
