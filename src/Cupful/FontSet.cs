@@ -33,6 +33,7 @@ internal sealed class FontSet : IDisposable
             return GetFontDefault();
         }
         var font = LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+        AlphaAtlas.Shrink(ref font);
         var tex = font.Texture;
         GenTextureMipmaps(ref tex);
         font.Texture = tex;
