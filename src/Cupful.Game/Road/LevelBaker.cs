@@ -86,23 +86,11 @@ public static class LevelBaker
         if (s.Waiting.Count == 0) return;
         var job = s.Waiting[0];
         s.Waiting.RemoveAt(0);
-        var (file, leading) = SolverProcess.Command;
-        var start = new ProcessStartInfo(file) { UseShellExecute = false, CreateNoWindow = true, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in leading) start.ArgumentList.Add(a);
-        foreach (var a in new[] { "--generate", "1", "--seed", job.Seed.ToString(CultureInfo.InvariantCulture), "--first", job.K.ToString(CultureInfo.InvariantCulture), "--out", job.Folder })
-            start.ArgumentList.Add(a);
         try
         {
             Directory.CreateDirectory(job.Folder);
-            var child = new Process { StartInfo = start };
-            child.OutputDataReceived += (_, _) => { };
-            child.ErrorDataReceived += (_, _) => { };
-            child.Start();
-            child.BeginOutputReadLine();
-            child.BeginErrorReadLine();
-            // The player's frames come first: the generator takes what the processor has to spare.
-            try { child.PriorityClass = ProcessPriorityClass.BelowNormal; }
-            catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException) { }
+            var child = HelperProcess.Start(["--generate", "1", "--seed", job.Seed.ToString(CultureInfo.InvariantCulture),
+                "--first", job.K.ToString(CultureInfo.InvariantCulture), "--out", job.Folder], null);
             s.Child = child;
             s.Baking = job;
             s.Changes++;

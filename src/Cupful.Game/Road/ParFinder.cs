@@ -42,25 +42,11 @@ public static class ParFinder
         s.Par = null;
         s.Answer = null;
         var file = Path.Combine(Path.GetTempPath(), "cupful-rate-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N") + ".json");
-        var (exe, leading) = SolverProcess.Command;
-        var start = new ProcessStartInfo(exe) { UseShellExecute = false, CreateNoWindow = true, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in leading) start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--rate");
-        start.ArgumentList.Add(file);
-        ParentWatch.Mark(start);
         try
         {
             AtomicFile.WriteAllBytes(file, Encoding.UTF8.GetBytes(LevelFileWriter.Write(level)));
             s.File = file;
-            var child = new Process { StartInfo = start };
-            child.OutputDataReceived += (_, e) => { if (e.Data is { Length: > 0 } line) s.Answer = line; };
-            child.ErrorDataReceived += (_, _) => { };
-            child.Start();
-            child.BeginOutputReadLine();
-            child.BeginErrorReadLine();
-            try { child.PriorityClass = ProcessPriorityClass.BelowNormal; }
-            catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException) { }
-            s.Child = child;
+            s.Child = HelperProcess.Start(["--rate", file], line => s.Answer = line);
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
