@@ -32,6 +32,7 @@ public sealed class DesktopWindow : IDisposable
     private bool _inMotion, _endlessLoops;
     private bool _focused;
     private bool _closed;
+    private int _trimmedAfterLoad = -1;
 
     /// <summary>Why the picture asked for on the command line (--screenshot) could not be written; null while none failed.</summary>
     public string? ScreenshotFailure { get; private set; }
@@ -144,6 +145,12 @@ public sealed class DesktopWindow : IDisposable
         if (draw) BeginDrawing();
         Engine.Draw = draw ? DrawFrame : null;
         Engine.Frame(dt);
+        if (Scenes.LoadCount != _trimmedAfterLoad && Frames > 0)
+        {
+            // A scene's first frame has made what it keeps; what the load freed goes back to the system.
+            _trimmedAfterLoad = Scenes.LoadCount;
+            NativeHeap.Trim();
+        }
         ulong shown = _fingerprint.Compute();
         // The screen changed since the last frame, or since the last picture drawn.
         bool changedOnScreen = shown != _lastFingerprint || !draw && shown != _drawnFingerprint;

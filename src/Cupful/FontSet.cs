@@ -33,11 +33,26 @@ internal sealed class FontSet : IDisposable
             return GetFontDefault();
         }
         var font = LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+        AlphaAtlas.Shrink(ref font);
         var tex = font.Texture;
         GenTextureMipmaps(ref tex);
         font.Texture = tex;
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        DropGlyphPictures(font);
         return font;
+    }
+
+    /// <summary>
+    /// Frees the glyphs' own pictures, kept by the loader beside the atlas: text is drawn from the atlas only
+    /// (unloading the font later skips the emptied ones).
+    /// </summary>
+    private static unsafe void DropGlyphPictures(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static unsafe float[] Advances(Font font)

@@ -51,6 +51,9 @@ public sealed class HintWaitTests : IDisposable
         Ask(hints);
         var hint = hints.Hint!.Value;
         Assert.Equal(LevelHints.PerLevel - 1, hints.Left);
+        // The level went to the solver in a scratch folder of its own, gone with the answer; none in the data folder.
+        Assert.False(Directory.Exists(Path.Combine(_data, "hint")));
+        Assert.Empty(Directory.GetDirectories(Path.GetTempPath(), $"{LevelHints.FolderPrefix}{Environment.ProcessId}-*"));
 
         // Nothing rolls: waiting loses nothing, so the ring and "now" stay long past the moment.
         _host.RunUntil(() => hints.PlayTime >= hint.Seconds + LevelHints.NowSeconds + 3, 30f);

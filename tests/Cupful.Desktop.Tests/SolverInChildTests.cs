@@ -125,7 +125,9 @@ public sealed class SolverInChildTests : IDisposable
 
         // The solver's own answer for the level with ball 2 sent: its first tap after that one is the hint.
         var sent = $"2@{Math.Round(0.5 * 60) / 60:0.00}";
-        var answer = GameProcess.Run("--solve", Path.Combine(_data, "hint", "level.json"), "--level", "1", "--sent", sent, "--from", (askedAt + 0.3).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        string level = Path.Combine(_data, "hinted.json");
+        File.WriteAllText(level, LevelFileWriter.Write(LevelSources.Of(LevelManager.Instance.LastLevel)!));
+        var answer = GameProcess.Run("--solve", level, "--level", "1", "--sent", sent, "--from", (askedAt + 0.3).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
         var plan = TapPlan.Parse(answer.Out.Trim()["plan: ".Length..], out _)!;
         Assert.Equal(plan.Taps.First(t => t.Ball != 2), hints.Hint.Value);
     }

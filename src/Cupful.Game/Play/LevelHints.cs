@@ -45,6 +45,7 @@ public sealed class LevelHints : Component
     [NonSerialized] private double _askedAt;
     [NonSerialized] private bool _playing;
     [NonSerialized] private SolverProcess? _solving;
+    [NonSerialized] private string? _folder;
     [NonSerialized] private int _shownLeft = -1;
     [NonSerialized] private float _failureShown;
     [NonSerialized] private int _shownKey = -1;
@@ -100,9 +101,20 @@ public sealed class LevelHints : Component
         }
         int template = LevelManager.Instance.LastLevel;
         if (LevelSources.Of(template) is not { } level) { Failure = "no hint for this level"; return; }
-        var file = Path.Combine(AppPaths.PersistentDataPath, "hint", "level.json");
-        try { AtomicFile.WriteAllBytes(file, Encoding.UTF8.GetBytes(LevelFileWriter.Write(level))); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Failure = "no hint: " + ex.Message; return; }
+        // The level goes to the solver in a scratch folder of its own, never into the data folder.
+        string file;
+        try
+        {
+            _folder = ScratchFolder.Create(FolderPrefix);
+            file = Path.Combine(_folder, "level.json");
+            AtomicFile.WriteAllBytes(file, Encoding.UTF8.GetBytes(LevelFileWriter.Write(level)));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            RemoveFolder();
+            Failure = "no hint: " + ex.Message;
+            return;
+        }
 
         _sent.Sort(static (a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.Ball.CompareTo(b.Ball));
         var sent = new TapPlan(_sent.ToArray());
@@ -115,8 +127,17 @@ public sealed class LevelHints : Component
             "--sent", sent.ToString(), "--from", (_playTime + 0.3).ToString("0.00", CultureInfo.InvariantCulture));
     }
 
+    public const string FolderPrefix = "cupful-hint-";
+
+    private void RemoveFolder()
+    {
+        ScratchFolder.Remove(_folder);
+        _folder = null;
+    }
+
     private void Finish()
     {
+        RemoveFolder();
         var run = _solving!;
         _solving = null;
         TimeHold.Release(this);
@@ -234,6 +255,7 @@ public sealed class LevelHints : Component
 
     protected override void OnDestroyed()
     {
+        RemoveFolder();
         TimeHold.Release(this);
         if (_solving == null) return;
         _solving.Dispose();

@@ -37,6 +37,9 @@ public static class DataFolder
         }
     }
 
+    /// <summary>True while this process holds the lock of its data folder.</summary>
+    public static bool Held => _lock != null;
+
     /// <summary>Why nothing is saved ("the data folder … cannot be written (…)"), or null.</summary>
     public static string? Reason { get; private set; }
 

@@ -24,7 +24,7 @@ public static partial class ScratchFolder
 
     /// <summary>The prefixes the game's scratch folders use, for the clean-up at start.</summary>
     [OutlivesRuns("a table of names")]
-    public static readonly string[] Prefixes = ["cupful-autoplay-", "cupful-solve-", "cupful-editor-"];
+    public static readonly string[] Prefixes = ["cupful-autoplay-", "cupful-solve-", "cupful-editor-", "cupful-hint-"];
 
     /// <summary>Makes a fresh scratch folder; throws <see cref="ScratchFolderException"/> saying why when none can be made.</summary>
     public static string Create(string prefix)

@@ -30,19 +30,28 @@ public static class LevelFileReader
     /// <summary>Hand-made paths have a handful of points; checking many thousands would take seconds.</summary>
     public const int MaxPathPoints = 64;
 
-    public static LevelDefinition Read(string path)
+    public static LevelDefinition Read(string path) => Read(path, null);
+
+    /// <summary>Reads a file; a text that <paramref name="checks"/> knows to have passed the rules is not measured again.</summary>
+    internal static LevelDefinition Read(string path, LevelCheckCache? checks) => Read(path, checks, out _);
+
+    /// <summary>The same, giving the read text's key in <paramref name="text"/> (see <see cref="LevelCheckCache.KeyOf"/>).</summary>
+    internal static LevelDefinition Read(string path, LevelCheckCache? checks, out (int Length, ulong Hash) text)
     {
-        var text = JsonFieldReader.ReadFile(path);
-        return Parse(Path.GetFileName(path), text);
+        var read = JsonFieldReader.ReadFile(path);
+        text = LevelCheckCache.KeyOf(read);
+        return Parse(Path.GetFileName(path), read, checks);
     }
 
-    public static LevelDefinition Parse(string fileName, string text)
+    public static LevelDefinition Parse(string fileName, string text) => Parse(fileName, text, null);
+
+    private static LevelDefinition Parse(string fileName, string text, LevelCheckCache? checks)
     {
         var r = new JsonFieldReader(fileName);
-        return r.Guarded(() => ParseChecked(r, text));
+        return r.Guarded(() => ParseChecked(r, text, checks));
     }
 
-    private static LevelDefinition ParseChecked(JsonFieldReader r, string text)
+    private static LevelDefinition ParseChecked(JsonFieldReader r, string text, LevelCheckCache? checks)
     {
         var fileName = r.FileName;
         using var doc = r.Parse(text);
@@ -63,7 +72,11 @@ public static class LevelFileReader
         if (count == 0 || count > MaxBalls) throw r.Error("balls", $"needs 1 to {MaxBalls} balls, found {count}");
         for (int i = 0; i < count; i++) level.Balls.Add(ReadBall(r, balls[i], JsonFieldReader.Index("balls", i)));
 
-        LevelRules.Check(level);
+        if (checks == null || !checks.Passed(text))
+        {
+            LevelRules.Check(level);
+            checks?.AddPassed(text);
+        }
         return level;
     }
 

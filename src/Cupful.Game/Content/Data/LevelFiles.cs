@@ -58,10 +58,11 @@ public static class LevelFiles
     public static SortedSet<int> RegisterTemplates(Lazy<ContentLibrary> library)
     {
         var usable = new SortedSet<int>();
+        var checks = LevelCheckCache.Load();
         foreach (var n in TemplateNumbers())
         {
             var name = Prefix + n.ToString(CultureInfo.InvariantCulture);
-            var (level, error) = Definitions.Read(FileOf(n));
+            var (level, error) = Definitions.Read(FileOf(n), checks);
             if (level == null)
             {
                 RunProblems.Report($"{error}; the level template \"{name}\" is left out and other levels are played in its place.");
@@ -70,6 +71,7 @@ public static class LevelFiles
             Resources.Register(name, () => new LevelTemplateBuilder(library.Value).Build(name, level));
             usable.Add(n);
         }
+        checks.SaveIfChanged();
         return usable;
     }
 
@@ -108,20 +110,25 @@ public static class LevelFiles
     /// <summary>Level files read once per process and again only when they change on disk (autoplay starts many runs).</summary>
     private static class Definitions
     {
-        private static readonly Dictionary<string, (DateTime Written, long Length, LevelDefinition? Level, string Error)> Known = new();
+        private static readonly Dictionary<string, (DateTime Written, long Length, LevelDefinition? Level, string Error, (int, ulong) Text)> Known = new();
         private static readonly object Gate = new();
 
-        public static (LevelDefinition? Level, string Error) Read(string path)
+        public static (LevelDefinition? Level, string Error) Read(string path, LevelCheckCache checks)
         {
             var stamp = Stamp(path);
             lock (Gate)
             {
-                if (stamp != null && Known.TryGetValue(path, out var known) && (known.Written, known.Length) == stamp) return (known.Level, known.Error);
+                if (stamp != null && Known.TryGetValue(path, out var known) && (known.Written, known.Length) == stamp)
+                {
+                    if (known.Level != null) checks.AddPassed(known.Text);
+                    return (known.Level, known.Error);
+                }
             }
             (LevelDefinition? Level, string Error) result;
-            try { result = (LevelFileReader.Read(path), ""); }
+            (int, ulong) text = default;
+            try { result = (LevelFileReader.Read(path, checks, out text), ""); }
             catch (LevelFileException e) { result = (null, e.Message); }
-            if (stamp is var (written, length)) lock (Gate) Known[path] = (written, length, result.Level, result.Error);
+            if (stamp is var (written, length)) lock (Gate) Known[path] = (written, length, result.Level, result.Error, text);
             return result;
         }
 
