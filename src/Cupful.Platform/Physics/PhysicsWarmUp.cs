@@ -18,7 +18,6 @@ internal static class PhysicsWarmUp
     private const int BallsPerBurst = 100;
     private const int Steps = 150;
 
-    [OutlivesRuns("the compiled code it warms is the process's, not a run's")]
     private static int _started;
 
     /// <summary>Runs the warm-up once per process on a background thread of low priority; later calls do nothing.</summary>
