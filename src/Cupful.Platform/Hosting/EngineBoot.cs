@@ -20,8 +20,6 @@ public static class EngineBoot
         Clock.UseCalendar(setup.Calendar);
         ScreenCapture.HostTakesPictures = setup.TakesPictures;
         ObjectPictures.Painter = setup.Painter;
-        // While the first screen is up, the physics step's code gets compiled off the main thread.
-        PhysicsWarmUp.StartInBackground();
         setup.RegisterContent();
         if (Scenes.IsRegistered(setup.FirstScene)) Scenes.LoadNow(setup.FirstScene);
     }
