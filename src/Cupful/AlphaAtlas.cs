@@ -6,8 +6,8 @@ namespace Cupful;
 
 /// <summary>
 /// A font atlas kept as one byte a pixel instead of two. The font loader's atlas is white with the glyphs' coverage
-/// in its alpha; here only the coverage is kept, in the red channel, and the texture is told to read as white
-/// with that alpha, so text samples exactly as before at half the texture memory. Left as it was where the GL
+/// in its alpha; only the coverage is kept (<see cref="AtlasLevels"/>), in the red channel, and the texture is told
+/// here to read as white with that alpha, so text samples exactly as before at half the texture memory. Left as it was where the GL
 /// library cannot be asked (<see cref="CanSwizzle"/>).
 /// </summary>
 internal static unsafe class AlphaAtlas
@@ -18,22 +18,6 @@ internal static unsafe class AlphaAtlas
 
     /// <summary>Whether a texture can be told to read its red channel as alpha.</summary>
     public static bool CanSwizzle => TexParameteriv != null;
-
-    /// <summary>The coverage (alpha) of a white-and-alpha picture, one byte a pixel, as a new picture.</summary>
-    public static Raylib_cs.Image Coverage(Raylib_cs.Image grayAlpha)
-    {
-        if (grayAlpha.Format != PixelFormat.UncompressedGrayAlpha || grayAlpha.Mipmaps != 1)
-            throw new ArgumentException("Expected one level of gray and alpha.", nameof(grayAlpha));
-        int pixels = grayAlpha.Width * grayAlpha.Height;
-        var coverage = new Raylib_cs.Image
-        {
-            Data = MemAlloc((uint)pixels), Width = grayAlpha.Width, Height = grayAlpha.Height, Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayscale,
-        };
-        byte* from = (byte*)grayAlpha.Data, to = (byte*)coverage.Data;
-        for (int i = 0; i < pixels; i++) to[i] = from[2 * i + 1];
-        return coverage;
-    }
 
     /// <summary>Makes a texture of coverage read as white with that coverage as its alpha.</summary>
     public static void ReadAsCoverage(Texture2D coverage)

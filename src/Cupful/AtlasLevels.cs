@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 namespace Cupful;
 
 /// <summary>
-/// The smaller levels of a one-byte-a-pixel picture made on the processor, as the software GL library makes them
+/// A font atlas's coverage with its smaller levels, made on the processor as the software GL library makes them
 /// on request (measured to the last bit on its font atlases): each pixel of a level is the rounded mean of the
 /// rounded means of two pairs of the level above, taken along the rows first. Only for sides that are powers of two,
 /// where every pixel below covers exactly four above (or two, along a side that is down to one pixel).
@@ -12,25 +12,25 @@ namespace Cupful;
 internal static unsafe class AtlasLevels
 {
     /// <summary>
-    /// <paramref name="picture"/> (one level, one byte a pixel) with all its levels down to one pixel after it, in
-    /// the layout the drawing library uploads; the picture itself is freed. Returned as it is when its sides are
-    /// not powers of two.
+    /// The coverage (alpha) of a white-and-alpha picture, one byte a pixel, followed by all its smaller levels down to
+    /// one pixel, in the layout the drawing library uploads; a new picture. Without the smaller levels when the sides
+    /// are not powers of two.
     /// </summary>
-    public static Raylib_cs.Image WithLevels(Raylib_cs.Image picture)
+    public static Raylib_cs.Image CoverageWithLevels(Raylib_cs.Image grayAlpha)
     {
-        int w = picture.Width, h = picture.Height;
-        if (picture.Format != PixelFormat.UncompressedGrayscale || picture.Mipmaps != 1
-            || w <= 0 || h <= 0 || !int.IsPow2(w) || !int.IsPow2(h)) return picture;
-        int levels = 1, total = 0;
-        for (int lw = w, lh = h; ; lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
-        {
-            total += lw * lh;
-            if (lw == 1 && lh == 1) break;
-            levels++;
-        }
-        byte* all = (byte*)MemAlloc((uint)total);
-        Buffer.MemoryCopy(picture.Data, all, total, (long)w * h);
-        UnloadImage(picture);
+        int w = grayAlpha.Width, h = grayAlpha.Height;
+        if (grayAlpha.Format != PixelFormat.UncompressedGrayAlpha || grayAlpha.Mipmaps != 1 || w <= 0 || h <= 0)
+            throw new ArgumentException("Expected one level of gray and alpha.", nameof(grayAlpha));
+        int levels = 1, total = w * h;
+        if (int.IsPow2(w) && int.IsPow2(h))
+            for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
+            {
+                lw = Math.Max(1, lw / 2);
+                lh = Math.Max(1, lh / 2);
+                total += lw * lh;
+            }
+        byte* all = (byte*)MemAlloc((uint)total), from = (byte*)grayAlpha.Data;
+        for (int i = 0, n = w * h; i < n; i++) all[i] = from[2 * i + 1];
         byte* above = all;
         for (int level = 1; level < levels; level++)
         {
@@ -41,7 +41,7 @@ internal static unsafe class AtlasLevels
             w = dw;
             h = dh;
         }
-        return new Raylib_cs.Image { Data = all, Width = picture.Width, Height = picture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayscale };
+        return new Raylib_cs.Image { Data = all, Width = grayAlpha.Width, Height = grayAlpha.Height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayscale };
     }
 
     private static void Halve(byte* above, int w, int h, byte* below, int dw, int dh)

@@ -58,9 +58,9 @@ internal sealed unsafe class FontAtlas
         }
         if (AlphaAtlas.CanSwizzle && atlas.Format == PixelFormat.UncompressedGrayAlpha)
         {
-            var coverage = AlphaAtlas.Coverage(atlas);
+            var coverage = AtlasLevels.CoverageWithLevels(atlas);
             UnloadImage(atlas);
-            atlas = AtlasLevels.WithLevels(coverage);
+            atlas = coverage;
         }
         return new FontAtlas(glyphs, recs, codepoints.Length, size, atlas);
     }
