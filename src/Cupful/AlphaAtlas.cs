@@ -5,10 +5,10 @@ using static Raylib_cs.Raylib;
 namespace Cupful;
 
 /// <summary>
-/// A font atlas kept as one byte a pixel instead of two. The loader's atlas is white with the glyphs' coverage
-/// in its alpha; here only the coverage is kept, in the red channel, and the texture is told to read as white
-/// with that alpha, so text samples exactly as before at half the texture memory. Left as it was where the GL
-/// library cannot be asked.
+/// A font atlas kept as one byte a pixel instead of two. The font loader's atlas is white with the glyphs' coverage
+/// in its alpha; only the coverage is kept (<see cref="AtlasLevels"/>), in the red channel, and the texture is told
+/// here to read as white with that alpha, so text samples exactly as before at half the texture memory. Left as it was where the GL
+/// library cannot be asked (<see cref="CanSwizzle"/>).
 /// </summary>
 internal static unsafe class AlphaAtlas
 {
@@ -16,30 +16,17 @@ internal static unsafe class AlphaAtlas
 
     private static readonly delegate* unmanaged<int, int, int*, void> TexParameteriv = Find();
 
-    public static void Shrink(ref Font font)
+    /// <summary>Whether a texture can be told to read its red channel as alpha.</summary>
+    public static bool CanSwizzle => TexParameteriv != null;
+
+    /// <summary>Makes a texture of coverage read as white with that coverage as its alpha.</summary>
+    public static void ReadAsCoverage(Texture2D coverage)
     {
-        var old = font.Texture;
-        if (TexParameteriv == null || old.Format != PixelFormat.UncompressedGrayAlpha || old.Mipmaps != 1) return;
-        var picture = LoadImageFromTexture(old);
-        if (picture.Data == null || picture.Format != PixelFormat.UncompressedGrayAlpha) { UnloadImage(picture); return; }
-        int pixels = picture.Width * picture.Height;
-        var coverage = new Raylib_cs.Image
-        {
-            Data = MemAlloc((uint)pixels), Width = picture.Width, Height = picture.Height, Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayscale,
-        };
-        byte* from = (byte*)picture.Data, to = (byte*)coverage.Data;
-        for (int i = 0; i < pixels; i++) to[i] = from[2 * i + 1];
-        UnloadImage(picture);
-        var tex = LoadTextureFromImage(coverage);
-        UnloadImage(coverage);
-        if (tex.Id == 0) return;
-        Rlgl.EnableTexture(tex.Id);
+        if (TexParameteriv == null || coverage.Id == 0) return;
+        Rlgl.EnableTexture(coverage.Id);
         int* swizzle = stackalloc int[] { One, One, One, Red };
         TexParameteriv(Texture2D, SwizzleRgba, swizzle);
         Rlgl.DisableTexture();
-        UnloadTexture(old);
-        font.Texture = tex;
     }
 
     private static delegate* unmanaged<int, int, int*, void> Find()

@@ -48,13 +48,13 @@ public sealed class DesktopWindow : IDisposable
 
     public bool ShouldClose => _closed || WindowShouldClose() || QuitSignals.Requested != 0;
 
-    private DesktopWindow(DesktopOptions options)
+    private DesktopWindow(DesktopOptions options, FontSet.Making fonts)
     {
         _options = options;
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(0); // the frames are paced here, drawn or not
         _xWindow = X11WindowState.Find();
-        _fonts = new FontSet();
+        _fonts = new FontSet(fonts);
         _scene = new SceneRenderer();
         _pictures = new ObjectPainter(_scene);
         _ui = new UiRenderer(_fonts, _pictures);
@@ -84,17 +84,20 @@ public sealed class DesktopWindow : IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning);
         // Retina screens draw at their full resolution (elsewhere the flag changes nothing but can rescale).
         SetConfigFlags(OperatingSystem.IsMacOS() ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.ResizableWindow);
+        // The fonts' glyphs are rasterised and packed while the window opens.
+        var fonts = FontSet.Begin();
         InitWindow(options.Width, options.Height, Title);
         if (!IsWindowReady())
         {
             // The display went away or has no usable OpenGL: drawing now would crash the process.
+            fonts.Discard();
             why = "the window could not be opened (the display or its OpenGL did not answer)";
             return null;
         }
         WindowPlacement.Settle(options.Width, options.Height);
         ShortClicks.Install();
         if (OperatingSystem.IsLinux() && ShortClicks.Problem is { } noHook) Console.Error.WriteLine("Clicks shorter than a frame are not caught: " + noHook);
-        return new DesktopWindow(options);
+        return new DesktopWindow(options, fonts);
     }
 
     private void Boot() => Boot(_options.Seed, _options.SeedGiven);

@@ -4,55 +4,66 @@ using static Raylib_cs.Raylib;
 
 namespace Cupful;
 
-/// <summary>The game's two fonts (DejaVu Sans and its bold), loaded large and mipmapped, and their advances for the UI layout.</summary>
+/// <summary>
+/// The game's two fonts (DejaVu Sans and its bold), loaded large and mipmapped, and their advances for the UI layout.
+/// Their atlases are made beside the window's opening (<see cref="Begin"/>); the fonts are uploaded once it is open.
+/// </summary>
 internal sealed class FontSet : IDisposable
 {
     public const int LoadSize = 96;
     private const int LastCodepoint = 0x17F;
 
+    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+    private static readonly string RegularFile = Path.Combine(Folder, "DejaVuSans.ttf");
+    private static readonly string BoldFile = Path.Combine(Folder, "DejaVuSans-Bold.ttf");
+
     public Font Regular { get; }
     public Font Bold { get; }
 
-    public FontSet()
+    /// <summary>Both atlases being made on worker threads; touches nothing but the font files and its own pictures.</summary>
+    public sealed class Making
     {
-        string dir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        var codepoints = new List<int>();
-        for (int c = 32; c <= LastCodepoint; c++) codepoints.Add(c);
-        codepoints.AddRange([0x2026, 0x2022, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7]);
-        var cps = codepoints.ToArray();
-        Regular = Load(Path.Combine(dir, "DejaVuSans.ttf"), cps);
-        Bold = Load(Path.Combine(dir, "DejaVuSans-Bold.ttf"), cps);
+        internal readonly Task<FontAtlas?> Regular, Bold;
+
+        internal Making()
+        {
+            var codepoints = Codepoints();
+            Regular = Task.Run(() => FontAtlas.Make(RegularFile, LoadSize, codepoints));
+            Bold = Task.Run(() => FontAtlas.Make(BoldFile, LoadSize, codepoints));
+        }
+
+        /// <summary>Waits for the atlases and frees them (the window did not open).</summary>
+        public void Discard()
+        {
+            Regular.Result?.Discard();
+            Bold.Result?.Discard();
+        }
+    }
+
+    /// <summary>Starts making the fonts' atlases; needs no window.</summary>
+    public static Making Begin() => new();
+
+    /// <summary>The fonts of <paramref name="making"/>, uploaded (needs the window); the built-in font stands in for one that could not be made.</summary>
+    public FontSet(Making making)
+    {
+        Regular = Upload(making.Regular.Result, RegularFile);
+        Bold = Upload(making.Bold.Result, BoldFile);
         FontMetrics.Use(Advances(Regular), Advances(Bold), 0.8f);
     }
 
-    private static Font Load(string path, int[] codepoints)
+    private static int[] Codepoints()
     {
-        if (!File.Exists(path))
-        {
-            Log.Warning($"Font missing: {path}; using the built-in font.");
-            return GetFontDefault();
-        }
-        var font = LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        AlphaAtlas.Shrink(ref font);
-        var tex = font.Texture;
-        GenTextureMipmaps(ref tex);
-        font.Texture = tex;
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        DropGlyphPictures(font);
-        return font;
+        var codepoints = new List<int>();
+        for (int c = 32; c <= LastCodepoint; c++) codepoints.Add(c);
+        codepoints.AddRange([0x2026, 0x2022, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7]);
+        return codepoints.ToArray();
     }
 
-    /// <summary>
-    /// Frees the glyphs' own pictures, kept by the loader beside the atlas: text is drawn from the atlas only
-    /// (unloading the font later skips the emptied ones).
-    /// </summary>
-    private static unsafe void DropGlyphPictures(Font font)
+    private static Font Upload(FontAtlas? atlas, string path)
     {
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
+        if (atlas != null) return atlas.Upload();
+        Log.Warning(File.Exists(path) ? $"Font unreadable: {path}; using the built-in font." : $"Font missing: {path}; using the built-in font.");
+        return GetFontDefault();
     }
 
     private static unsafe float[] Advances(Font font)

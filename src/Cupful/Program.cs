@@ -53,7 +53,7 @@ Log.Sink = entry =>
 };
 
 if (options.SolveFile != null) return SolveCommand.Run(options);
-if (ScratchFolder.RemoveStale() is > 0 and var stale) Log.Info($"Removed {stale} scratch folder(s) of ended runs.");
+ScratchFolder.RemoveStaleBeside();
 if (options.IconPath != null) return IconCommand.Run(options.IconPath, options.IconSize ?? IconFiles.DefaultSize);
 
 var chosen = options.Scene == null ? SceneCatalog.Game : SceneCatalog.Find(options.Scene);

@@ -37,4 +37,27 @@ public sealed class ParentWatchTests
         Assert.True(late.WaitForExit(30_000));
         Assert.Equal(ParentWatch.OrphanExitCode, late.ExitCode);
     }
+
+    [Fact]
+    public void A_helper_the_game_kills_leaves_nothing_in_the_temp_folder()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = new TempFolder();
+        var lines = new System.Collections.Concurrent.BlockingCollection<string>();
+        var before = DateTime.UtcNow.AddSeconds(-1);
+        SolverProcess.Command = ("dotnet", [Path.Combine(GameProcess.Folder, "Cupful.dll")]);
+        using var helper = HelperProcess.Start(["--headless", "--autoplay", "--levels", "1-200", "--data-dir", data.Path], lines.Add);
+        // A line from its first level: the runtime in it is up (and would have made its endpoint by now).
+        Assert.True(lines.TryTake(out _, TimeSpan.FromSeconds(120)), "the helper printed nothing");
+        int pid = helper.Id;
+        helper.Kill(entireProcessTree: true);
+        helper.WaitForExit();
+
+        var temp = Path.GetTempPath();
+        foreach (var scratch in Directory.EnumerateDirectories(temp, $"cupful-autoplay-{pid}-*")) Cupful.Platform.ScratchFolder.Remove(scratch);
+        var left = new[] { "clr-debug-pipe", "dotnet-diagnostic" }
+            .SelectMany(endpoint => Directory.EnumerateFileSystemEntries(temp, $"{endpoint}-{pid}-*"))
+            .Where(f => File.GetLastWriteTimeUtc(f) >= before).ToList();
+        Assert.Empty(left);
+    }
 }

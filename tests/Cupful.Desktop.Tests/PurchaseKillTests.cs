@@ -108,6 +108,7 @@ public sealed class PurchaseKillTests : IDisposable
         start.ArgumentList.Add(Path.Combine(GameProcess.Folder, "Cupful.dll"));
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(_data.Path);
+        start.Environment[Cupful.Game.HelperEnvironment.DiagnosticsVariable] = "0"; // killed below: leave no diagnostics pipes
         using var game = Process.Start(start)!;
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, _) => { };

@@ -12,3 +12,13 @@ public sealed class WindowFactAttribute : FactAttribute
         if (why != null && !VirtualDisplay.IsCi) Skip = "Skipped: " + why;
     }
 }
+
+/// <summary>A table of cases that needs a real window; skipped as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        var why = VirtualDisplay.WhyUnavailable();
+        if (why != null && !VirtualDisplay.IsCi) Skip = "Skipped: " + why;
+    }
+}

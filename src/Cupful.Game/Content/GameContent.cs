@@ -8,6 +8,7 @@ public static class GameContent
     public static void Register()
     {
         GameLayers.Define();
+        ClothCatalog.BuildAllBeside();
         LevelSources.Single = null;
         SoundSynth.RegisterAll();
         RunnerSounds.RegisterAll();

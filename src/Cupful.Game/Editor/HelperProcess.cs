@@ -17,7 +17,7 @@ public static class HelperProcess
         var start = new ProcessStartInfo(file) { UseShellExecute = false, CreateNoWindow = true, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in leading) start.ArgumentList.Add(a);
         foreach (var a in options) start.ArgumentList.Add(a);
-        ParentWatch.Mark(start);
+        HelperEnvironment.Apply(start);
         var child = new Process { StartInfo = start };
         child.OutputDataReceived += (_, e) => { if (e.Data is { Length: > 0 } line) onLine?.Invoke(line); };
         child.ErrorDataReceived += (_, _) => { };

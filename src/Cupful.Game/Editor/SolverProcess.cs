@@ -42,7 +42,7 @@ public sealed class SolverProcess : IDisposable
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(Cupful.Platform.AppPaths.PersistentDataPath);
         foreach (var o in options) start.ArgumentList.Add(o);
-        ParentWatch.Mark(start);
+        HelperEnvironment.Apply(start);
         var process = new Process { StartInfo = start, EnableRaisingEvents = true };
         var run = new SolverProcess(process);
         process.OutputDataReceived += (_, e) => { if (e.Data is { } line && line.Length > 0) run._answer = line; };

@@ -6,7 +6,8 @@ namespace Cupful.Game;
 /// <summary>
 /// The shop's and the calendar's pictures, painted in code from signed distances, layer over layer:
 /// cell frames (open, locked, new), the lock, the focus tick, the day pictures, the stamp, the shop icon.
-/// Each is made once per process.
+/// Each is made once per process, and painted when it is first shown (the calendar's days and frames, say,
+/// only on a day the calendar opens).
 /// </summary>
 public static class WardrobeArt
 {
@@ -89,7 +90,10 @@ public static class WardrobeArt
     }
 
     /// <summary>Paints coloured layers (a transparent colour cuts through what is under it) over -1..1, y up.</summary>
-    internal static Sprite Paint(string name, int size, params (Func<Vector2, float> distance, Color color)[] layers)
+    internal static Sprite Paint(string name, int size, params (Func<Vector2, float> distance, Color color)[] layers) =>
+        Sprite.Later(name, size, size, () => PaintPixels(size, layers));
+
+    private static byte[] PaintPixels(int size, (Func<Vector2, float> distance, Color color)[] layers)
     {
         var pixels = new byte[size * size * 4];
         float pixel = 2f / size;
@@ -116,6 +120,6 @@ public static class WardrobeArt
             pixels[i + 2] = (byte)(Math.Clamp(a > 0 ? b / a : 0, 0f, 1f) * 255f + 0.5f);
             pixels[i + 3] = (byte)(Math.Clamp(a, 0f, 1f) * 255f + 0.5f);
         }
-        return new Sprite(name, size, size, pixels);
+        return pixels;
     }
 }

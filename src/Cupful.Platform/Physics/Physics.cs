@@ -73,7 +73,9 @@ public static class Physics
     /// <summary>A new scene starts with the default gravity (the world and its bodies go on).</summary>
     internal static void SceneBegins()
     {
-        if (_world != null) _world.Gravity = Gravity;
+        if (_world == null) return;
+        _world.Gravity = Gravity;
+        PhysicsWorld.FitWorkerThreads();
     }
 
     internal static void Step(float dt) => World.Step(dt, MultiThreaded);

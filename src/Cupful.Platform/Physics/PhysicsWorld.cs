@@ -39,23 +39,18 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
         };
         _layersVersion = Layers.Version;
         ReadEdgeSettings();
-        LimitWorkerThreads();
+        FitWorkerThreads();
     }
 
     /// <summary>
-    /// Most threads the library's step runs on (the main thread included). A step of a few hundred balls splits
-    /// into small batches, and every stage of it waits for its slowest thread: past a handful of threads the split
-    /// gains little, while each thread more is one more chance that the system has set one aside for another
-    /// process just then, holding the whole step up for a time slice. On a shared 15-core machine all cores gave
-    /// twice the 99th-percentile frame of six.
+    /// Sizes the library's worker pool for the step (see <see cref="StepThreadCount"/>), at each new world and
+    /// scene. A change replaces every worker thread, so a count one off the wanted one is left as it is.
     /// </summary>
-    internal const int MaxStepThreads = 6;
-
-    private static void LimitWorkerThreads()
+    internal static void FitWorkerThreads()
     {
         var pool = StepThreads.Instance;
-        int wanted = Math.Min(StepThreads.ThreadCountSuggestion, MaxStepThreads);
-        if (pool.ThreadCount != wanted) pool.ChangeThreadCount(wanted);
+        int wanted = StepThreadCount.ForThisMachine(StepThreads.ThreadCountSuggestion);
+        if (Math.Abs(pool.ThreadCount - wanted) > 1) pool.ChangeThreadCount(wanted);
     }
 
     public World World => _world;

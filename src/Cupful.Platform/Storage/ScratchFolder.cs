@@ -14,8 +14,8 @@ public sealed class ScratchFolderException(string message) : IOException(message
 /// temp folder, made by an exclusive creation (a name someone planted, a link included, is never
 /// used), for the user alone (mode 0700) and checked to be a folder of the user's own. When the temp
 /// folder cannot be used (TMPDIR names no folder, or one that cannot be written) the folder goes in
-/// "scratch" inside the data folder. Folders of processes that have ended are removed at the next
-/// start (<see cref="RemoveStale"/>).
+/// "scratch" inside the data folder. Folders of processes that have ended are removed after the next
+/// start, beside it (<see cref="RemoveStaleBeside"/>).
 /// </summary>
 public static partial class ScratchFolder
 {
@@ -54,10 +54,33 @@ public static partial class ScratchFolder
     }
 
     /// <summary>Removes the user's scratch folders of processes that are no longer running, in the temp folder and the data folder; returns how many went.</summary>
-    public static int RemoveStale()
+    public static int RemoveStale() => RemoveStaleIn(StaleParents());
+
+    /// <summary>
+    /// <see cref="RemoveStale"/> on a thread of its own at low priority, logging how many went: a temp folder can hold
+    /// hundreds of thousands of names (leftovers of other programs), and reading them all took 85 ms of the start.
+    /// The start goes on meanwhile; what a process that ends first leaves undone, the next start does.
+    /// </summary>
+    public static Thread RemoveStaleBeside()
     {
-        int removed = RemoveStaleIn(Path.GetTempPath());
-        if (!DataFolder.ReadOnly) removed += RemoveStaleIn(Path.Combine(AppPaths.PersistentDataPath, FallbackFolderName));
+        var parents = StaleParents(); // where the folders are is settled now, on the caller's thread
+        var worker = new Thread(() =>
+        {
+            LowPriority.ForThisThread();
+            if (RemoveStaleIn(parents) is > 0 and var removed) Log.Info($"Removed {removed} scratch folder(s) of ended runs.");
+        }) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "scratch clean-up" };
+        worker.Start();
+        return worker;
+    }
+
+    private static string[] StaleParents() => DataFolder.ReadOnly
+        ? [Path.GetTempPath()]
+        : [Path.GetTempPath(), Path.Combine(AppPaths.PersistentDataPath, FallbackFolderName)];
+
+    private static int RemoveStaleIn(string[] parents)
+    {
+        int removed = 0;
+        foreach (var parent in parents) removed += RemoveStaleIn(parent);
         return removed;
     }
 

@@ -67,6 +67,8 @@ internal sealed class KillLoop
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(_program);
         foreach (var a in args) start.ArgumentList.Add(a);
+        // Killed processes would leave the runtime's diagnostics pipes in the temp folder.
+        start.Environment[Cupful.Game.HelperEnvironment.DiagnosticsVariable] = "0";
         var p = Process.Start(start)!;
         p.OutputDataReceived += (_, _) => { };
         p.BeginOutputReadLine();

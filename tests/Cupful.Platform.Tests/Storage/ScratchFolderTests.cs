@@ -63,8 +63,10 @@ public sealed class ScratchFolderTests : IDisposable
         Assert.Contains("the data folder saves nothing", error.Message);
     }
 
-    [Fact]
-    public void The_folders_of_ended_processes_go_at_the_next_start_and_nothing_else_does()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_folders_of_ended_processes_go_at_the_next_start_and_nothing_else_does(bool beside)
     {
         using var ended = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;
         ended.WaitForExit();
@@ -77,7 +79,12 @@ public sealed class ScratchFolderTests : IDisposable
         File.CreateSymbolicLink(_temp.File($"cupful-solve-{ended.Id}-{Guid.NewGuid():N}"), elsewhere);
         var fallback = Directory.CreateDirectory(Path.Combine(_data.Path, ScratchFolder.FallbackFolderName, $"cupful-solve-{ended.Id}-{Guid.NewGuid():N}")).FullName;
 
-        Assert.Equal(2, ScratchFolder.RemoveStale());
+        if (beside)
+        {
+            Assert.True(ScratchFolder.RemoveStaleBeside().Join(TimeSpan.FromSeconds(30)));
+            Assert.Contains(Log.Entries, e => e.Message == "Removed 2 scratch folder(s) of ended runs.");
+        }
+        else Assert.Equal(2, ScratchFolder.RemoveStale());
 
         Assert.False(Directory.Exists(dead) || Directory.Exists(fallback));
         Assert.True(Directory.Exists(alive) && Directory.Exists(notOurs) && Directory.Exists(unnamed) && Directory.Exists(elsewhere));

@@ -2,7 +2,7 @@ using Cupful.Platform;
 
 namespace Cupful.Game;
 
-/// <summary>Little made-up flags for the leaderboard: stripes, a band and a disc, in bright colours, with rounded corners.</summary>
+/// <summary>Little made-up flags for the leaderboard: stripes, a band and a disc, in bright colours, with rounded corners; each painted when first shown.</summary>
 public static class FlagArt
 {
     private const int Width = 96, Height = 64;
@@ -27,7 +27,9 @@ public static class FlagArt
     /// <summary>Every flag, for the rivals.</summary>
     public static IReadOnlyList<Sprite> All => Made.Value;
 
-    private static Sprite Draw(int index)
+    private static Sprite Draw(int index) => Sprite.Later($"flag-{index}", Width, Height, () => Pixels(index));
+
+    private static byte[] Pixels(int index)
     {
         var colours = Palettes[index];
         var c = new Color[colours.Length];
@@ -50,7 +52,7 @@ public static class FlagArt
             pixels[i] = (byte)(colour.R * 255); pixels[i + 1] = (byte)(colour.G * 255); pixels[i + 2] = (byte)(colour.B * 255);
             pixels[i + 3] = (byte)(Corner(x, y) * 255);
         }
-        return new Sprite($"flag-{index}", Width, Height, pixels);
+        return pixels;
     }
 
     /// <summary>Coverage with corners rounded by 8 pixels.</summary>

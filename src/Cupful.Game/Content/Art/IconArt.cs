@@ -5,7 +5,7 @@ namespace Cupful.Game;
 
 /// <summary>
 /// The settings' pictures, drawn in code from signed distances: white shapes on clear pixels (the
-/// image's colour tints them), smooth-edged. Each is made once per process.
+/// image's colour tints them), smooth-edged. Each is made once per process and painted when it is first shown.
 /// </summary>
 public static class IconArt
 {
@@ -63,7 +63,10 @@ public static class IconArt
     /// <summary>Rasterises a distance function over -1..1 (y up) into a white sprite whose alpha is the coverage.</summary>
     internal static Sprite Draw(string name, Func<Vector2, float> distance) => Draw(name, distance, Color.White);
 
-    internal static Sprite Draw(string name, Func<Vector2, float> distance, Color color, int size = Size)
+    internal static Sprite Draw(string name, Func<Vector2, float> distance, Color color, int size = Size) =>
+        Sprite.Later(name, size, size, () => Pixels(distance, color, size));
+
+    private static byte[] Pixels(Func<Vector2, float> distance, Color color, int size)
     {
         byte r = (byte)(color.R * 255f + 0.5f), g = (byte)(color.G * 255f + 0.5f), b = (byte)(color.B * 255f + 0.5f);
         var pixels = new byte[size * size * 4];
@@ -77,7 +80,7 @@ public static class IconArt
             pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b;
             pixels[i + 3] = (byte)(coverage * 255f + 0.5f);
         }
-        return new Sprite(name, size, size, pixels);
+        return pixels;
     }
 
     private static float PointingHand(Vector2 q)

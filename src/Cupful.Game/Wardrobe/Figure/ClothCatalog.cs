@@ -59,13 +59,34 @@ internal static class ClothCatalog
     private static readonly Dictionary<string, ClothModel> Built = new();
     private static readonly object Gate = new();
 
-    /// <summary>The drawing of a cloth, built once per process.</summary>
+    [OutlivesRuns("set once per process: the models are built once")]
+    private static int _buildingBeside;
+
+    /// <summary>
+    /// The drawing of a cloth, built once per process. Two threads may build the same cloth at once (the game's and
+    /// <see cref="BuildAllBeside"/>'s): neither waits for the other, and the first one finished is the one kept.
+    /// </summary>
     public static ClothModel Model(ClothDefinition d)
     {
         lock (Gate)
+            if (Built.TryGetValue(d.Id, out var made)) return made;
+        var built = d.Build();
+        lock (Gate)
+            return Built.TryAdd(d.Id, built) ? built : Built[d.Id];
+    }
+
+    /// <summary>
+    /// Builds every cloth's drawing on a thread of its own, in catalogue order (the order the figures take them in),
+    /// once per process: the shop's figures are made at the start, and their 31 cloths took 25 ms of it. Building a
+    /// model is arithmetic on its own data: it reads nothing of the scene, the engine or the random source.
+    /// </summary>
+    public static void BuildAllBeside()
+    {
+        if (Interlocked.Exchange(ref _buildingBeside, 1) != 0) return;
+        new Thread(() =>
         {
-            if (!Built.TryGetValue(d.Id, out var m)) Built[d.Id] = m = d.Build();
-            return m;
-        }
+            FriendlyCharacter.WarmBody();
+            foreach (var d in All) Model(d);
+        }) { IsBackground = true, Name = "cloth models" }.Start();
     }
 }

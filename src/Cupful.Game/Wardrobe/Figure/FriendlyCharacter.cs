@@ -14,7 +14,11 @@ namespace Cupful.Game;
 /// </summary>
 public static class FriendlyCharacter
 {
-    private static readonly Lazy<ClothModel> BodyModel = new(ClothModels.Body);
+    // Built by whichever thread asks first, the game's or the cloths' builder beside it (ClothCatalog.BuildAllBeside); neither waits.
+    private static readonly Lazy<ClothModel> BodyModel = new(ClothModels.Body, LazyThreadSafetyMode.PublicationOnly);
+
+    /// <summary>Builds the bare body's drawing now, if no one has.</summary>
+    internal static void WarmBody() => _ = BodyModel.Value;
     private static readonly Lazy<AnimatorController> Moves = new(BuildMoves);
 
     public static SceneObject Build(string name, IEnumerable<string>? outfit = null, bool asTemplate = false)
