@@ -8,6 +8,7 @@ public static class EngineBoot
 {
     public static void Start(HostSetup setup)
     {
+        PhysicsPrecompile.StartInBackground();
         // The backend is in place before the reset, so that it too forgets the previous run.
         Audio.Backend = setup.Audio ?? new SilentAudio();
         Clipboard.Backend = setup.Clipboard ?? new MemoryClipboard();
