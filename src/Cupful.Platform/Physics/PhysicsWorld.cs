@@ -57,6 +57,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>The library's pool is made by the first who asks for it, and only one may ask at a time.</summary>
+    [OutlivesRuns("one gate for the process's one pool")]
     private static readonly Lock WorkersGate = new();
 
     [OutlivesRuns("the library's worker pool lasts for the process")]
