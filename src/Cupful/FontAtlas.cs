@@ -65,6 +65,11 @@ internal sealed unsafe class FontAtlas
         return new FontAtlas(glyphs, recs, codepoints.Length, size, atlas);
     }
 
+    /// <summary>The font's glyphs and their places in the atlas, without the texture: enough to measure text. Until <see cref="Upload"/>.</summary>
+    public Font Layout => _glyphs == null
+        ? throw new InvalidOperationException("The font atlas was uploaded already.")
+        : new Font { BaseSize = _size, GlyphCount = _glyphCount, GlyphPadding = GlyphPadding, Recs = _recs, Glyphs = _glyphs };
+
     /// <summary>The font drawn with: the atlas and its levels become a trilinear texture. Needs the window; once only.</summary>
     public Font Upload()
     {

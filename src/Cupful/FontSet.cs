@@ -6,12 +6,14 @@ namespace Cupful;
 
 /// <summary>
 /// The game's two fonts (DejaVu Sans and its bold), loaded large and mipmapped, and their advances for the UI layout.
-/// Their atlases are made beside the window's opening (<see cref="Begin"/>); the fonts are uploaded once it is open.
+/// Their atlases are made beside the window's opening (<see cref="Begin"/>), their advances can be taken from them
+/// before it is open (<see cref="Making.Measure"/>), and the fonts are uploaded once it is open.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     public const int LoadSize = 96;
     private const int LastCodepoint = 0x17F;
+    private const float LineRatio = 0.8f;
 
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
     private static readonly string RegularFile = Path.Combine(Folder, "DejaVuSans.ttf");
@@ -32,6 +34,24 @@ internal sealed class FontSet : IDisposable
             Bold = Task.Run(() => FontAtlas.Make(BoldFile, LoadSize, codepoints));
         }
 
+        /// <summary>Whether the UI's advances were taken from the atlases already (<see cref="Measure"/>).</summary>
+        internal bool Measured { get; private set; }
+
+        /// <summary>
+        /// Waits for the atlases and gives their advances to the UI's layout before the fonts are uploaded; false (and
+        /// nothing given) when a font could not be made, whose stand-in is known only once the window is open.
+        /// </summary>
+        public bool Measure()
+        {
+            if (Measured) return true;
+            if (Regular.Result is not { } regular || Bold.Result is not { } bold) return false;
+            FontMetrics.Use(Advances(regular.Layout), Advances(bold.Layout), LineRatio);
+            return Measured = true;
+        }
+
+        /// <summary>Whether both atlases could be made (waits for them).</summary>
+        public bool Complete => Regular.Result != null && Bold.Result != null;
+
         /// <summary>Waits for the atlases and frees them (the window did not open).</summary>
         public void Discard()
         {
@@ -43,12 +63,24 @@ internal sealed class FontSet : IDisposable
     /// <summary>Starts making the fonts' atlases; needs no window.</summary>
     public static Making Begin() => new();
 
-    /// <summary>The fonts of <paramref name="making"/>, uploaded (needs the window); the built-in font stands in for one that could not be made.</summary>
+    /// <summary>Why a font stands in for one of the game's (said by <see cref="UseForLayout"/>).</summary>
+    private readonly List<string> _problems = new();
+
+    /// <summary>
+    /// The fonts of <paramref name="making"/>, uploaded (needs the window); the built-in font stands in for one that could
+    /// not be made. Touches nothing of the game: the thread that opens the window may do it.
+    /// </summary>
     public FontSet(Making making)
     {
         Regular = Upload(making.Regular.Result, RegularFile);
         Bold = Upload(making.Bold.Result, BoldFile);
-        FontMetrics.Use(Advances(Regular), Advances(Bold), 0.8f);
+    }
+
+    /// <summary>Gives the fonts' advances to the UI's layout unless the atlases gave them already, and says what stands in.</summary>
+    public void UseForLayout(Making making)
+    {
+        foreach (var problem in _problems) Log.Warning(problem);
+        if (!making.Measured) FontMetrics.Use(Advances(Regular), Advances(Bold), LineRatio);
     }
 
     private static int[] Codepoints()
@@ -59,10 +91,10 @@ internal sealed class FontSet : IDisposable
         return codepoints.ToArray();
     }
 
-    private static Font Upload(FontAtlas? atlas, string path)
+    private Font Upload(FontAtlas? atlas, string path)
     {
         if (atlas != null) return atlas.Upload();
-        Log.Warning(File.Exists(path) ? $"Font unreadable: {path}; using the built-in font." : $"Font missing: {path}; using the built-in font.");
+        _problems.Add(File.Exists(path) ? $"Font unreadable: {path}; using the built-in font." : $"Font missing: {path}; using the built-in font.");
         return GetFontDefault();
     }
 
