@@ -16,14 +16,14 @@ public sealed class DesktopWindow : IDisposable
     public const string Title = "Cupful";
 
     private readonly DesktopOptions _options;
-    private readonly SceneRenderer _scene;
-    private readonly FontSet _fonts;
-    private readonly UiRenderer _ui;
+    private SceneRenderer _scene = null!;
+    private FontSet _fonts = null!;
+    private UiRenderer _ui = null!;
     private readonly ObjectPainter _pictures;
     private readonly RaylibAudio? _audio;
     private readonly Action _draw;
     private readonly DrawPacing _pacing = new();
-    private readonly X11WindowState _xWindow;
+    private X11WindowState _xWindow = null!;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _frameStart, _nextFrame, _viewableCheckedAt = double.NegativeInfinity;
     private bool _viewable = true;
@@ -48,27 +48,20 @@ public sealed class DesktopWindow : IDisposable
 
     public bool ShouldClose => _closed || WindowShouldClose() || QuitSignals.Requested != 0;
 
-    private DesktopWindow(DesktopOptions options, FontSet.Making fonts)
+    private DesktopWindow(DesktopOptions options)
     {
         _options = options;
-        SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(0); // the frames are paced here, drawn or not
-        _xWindow = X11WindowState.Find();
-        _fonts = new FontSet(fonts);
-        _scene = new SceneRenderer();
-        _pictures = new ObjectPainter(_scene);
-        _ui = new UiRenderer(_fonts, _pictures);
+        _pictures = new ObjectPainter();
         _audio = options.Silent ? null : RaylibAudio.TryOpen();
         _draw = DrawContents;
-        _focused = IsWindowFocused();
-        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
-        Boot();
     }
 
     /// <summary>Opens the window and boots the content; null (and why) when there is no display.</summary>
     public static DesktopWindow? Open(DesktopOptions options, out string? why)
     {
         why = null;
+        // Whether the window can open beside the boot is looked up meanwhile (it reads the drawing library's file).
+        ThreadPool.QueueUserWorkItem(_ => _ = RaylibGlfw.Problem);
         if (OperatingSystem.IsLinux() && X11Display.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } problem)
         {
             // The windowing library ends the process without a display: say so instead.
@@ -80,24 +73,60 @@ public sealed class DesktopWindow : IDisposable
             why = missing;
             return null;
         }
-        GlLibraries.Pin();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // Retina screens draw at their full resolution (elsewhere the flag changes nothing but can rescale).
-        SetConfigFlags(OperatingSystem.IsMacOS() ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.ResizableWindow);
-        // The fonts' glyphs are rasterised and packed while the window opens.
+        // The fonts' glyphs are rasterised and packed while the window opens, and uploaded by the thread that opens it.
+        // Where that is a thread of its own, the content boots meanwhile. Nothing of the game runs on the other threads.
         var fonts = FontSet.Begin();
-        InitWindow(options.Width, options.Height, Title);
-        if (!IsWindowReady())
+        FontSet? uploaded = null;
+        var opening = WindowOpening.Begin(options.Width, options.Height, Title, inWindow: () => { if (fonts.Complete) uploaded = new FontSet(fonts); });
+        DesktopWindow? window = null;
+        bool booted = false;
+        if (opening.Problem == null)
         {
-            // The display went away or has no usable OpenGL: drawing now would crash the process.
+            window = new DesktopWindow(options);
+            if (opening.Beside && fonts.Measure())
+            {
+                // The window's size as asked for; the first frame takes the size it opened at.
+                Screen.SetSize(options.Width, options.Height);
+                window.Boot();
+                booted = true;
+            }
+        }
+        why = window == null ? opening.Problem : opening.Finish();
+        if (why != null)
+        {
             fonts.Discard();
-            why = "the window could not be opened (the display or its OpenGL did not answer)";
+            window?.Abandon();
             return null;
         }
-        WindowPlacement.Settle(options.Width, options.Height);
-        ShortClicks.Install();
         if (OperatingSystem.IsLinux() && ShortClicks.Problem is { } noHook) Console.Error.WriteLine("Clicks shorter than a frame are not caught: " + noHook);
-        return new DesktopWindow(options, fonts);
+        window!.Show(fonts, uploaded);
+        if (!booted) window.Boot();
+        return window;
+    }
+
+    /// <summary>What needs the open window: its fonts, the scene's and the UI's drawing, its state on the display.</summary>
+    private void Show(FontSet.Making fonts, FontSet? uploaded)
+    {
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(0); // the frames are paced here, drawn or not
+        _xWindow = X11WindowState.Find();
+        _fonts = uploaded ?? new FontSet(fonts);
+        _fonts.UseForLayout(fonts);
+        _scene = new SceneRenderer();
+        _pictures.DrawWith(_scene);
+        _ui = new UiRenderer(_fonts, _pictures);
+        _focused = IsWindowFocused();
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+    }
+
+    /// <summary>Lets go of a run booted for a window that then did not open.</summary>
+    private void Abandon()
+    {
+        ScreenCapture.HostTakesPictures = false;
+        ObjectPictures.Painter = null;
+        Audio.Backend = new SilentAudio();
+        _audio?.Dispose();
     }
 
     private void Boot() => Boot(_options.Seed, _options.SeedGiven);

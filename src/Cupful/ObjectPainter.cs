@@ -14,14 +14,20 @@ internal sealed class ObjectPainter : IObjectPainter, IDisposable
 {
     private const float FieldOfView = 26f;
 
-    private readonly SceneRenderer _scene;
+    private SceneRenderer? _scene;
     private readonly Dictionary<ObjectView, RenderTexture2D> _views = new(ReferenceEqualityComparer.Instance);
     private readonly List<ObjectView> _gone = new();
     private readonly List<Renderer> _renderers = new();
     private RenderTexture2D _scratch;
     private int _scratchSize;
 
+    /// <summary>The painter of a window that is still opening: it paints once it has the window's <see cref="SceneRenderer"/>.</summary>
+    public ObjectPainter() { }
+
     public ObjectPainter(SceneRenderer scene) => _scene = scene;
+
+    /// <summary>Paints with the window's scene drawing from now on.</summary>
+    public void DrawWith(SceneRenderer scene) => _scene = scene;
 
     public unsafe byte[] Paint(SceneObject obj, int size, Quaternion viewRotation)
     {
@@ -96,7 +102,7 @@ internal sealed class ObjectPainter : IObjectPainter, IDisposable
 
         BeginTextureMode(target);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        _scene.DrawOnly(_renderers, SceneRenderer.ViewProjection(view, projection), eye);
+        (_scene ?? throw new InvalidOperationException("Nothing can be painted before the window is open.")).DrawOnly(_renderers, SceneRenderer.ViewProjection(view, projection), eye);
         EndTextureMode();
         _renderers.Clear();
     }

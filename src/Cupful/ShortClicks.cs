@@ -10,11 +10,9 @@ namespace Cupful;
 /// was. The windowing library inside raylib (GLFW) calls a callback for every press and release; ours
 /// is put in front of raylib's own and hands every event on to it.
 ///
-/// The library does not export GLFW's functions, but on Linux its symbol table still lists them; the
-/// hook finds glfwGetCurrentContext and glfwSetMouseButtonCallback there, and uses them only when the
-/// same table puts an exported function exactly where the loader put it (so the table describes the
-/// file that is loaded). Elsewhere, or when anything does not match, there is no hook and a click must
-/// last into the next frame, as before.
+/// The hook finds GLFW's functions through <see cref="RaylibGlfw"/>; where they cannot be found (other
+/// systems, a library that does not match its symbol table) there is no hook and a click must last into
+/// the next frame, as before.
 /// </summary>
 internal static unsafe class ShortClicks
 {
@@ -32,11 +30,7 @@ internal static unsafe class ShortClicks
     public static void Install()
     {
         if (Installed) return;
-        try { Problem = TryInstall(); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            Problem = ex.Message;
-        }
+        Problem = TryInstall();
         Installed = Problem == null;
     }
 
@@ -50,19 +44,10 @@ internal static unsafe class ShortClicks
 
     private static string? TryInstall()
     {
-        if (!OperatingSystem.IsLinux()) return "only on Linux";
-        var raylib = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
-        nint initWindow = NativeLibrary.GetExport(raylib, "InitWindow");
-        if (dladdr(initWindow, out var info) == 0 || info.FileName == 0) return "the loaded raylib library was not found";
-        string file = Marshal.PtrToStringUTF8(info.FileName)!;
-        var symbols = ElfSymbols.Functions(file, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
-        if (symbols.Count != 3) return "raylib's symbol table does not list the window functions";
-        if (info.Base + (nint)symbols["InitWindow"] != initWindow) return "raylib's symbol table does not describe the loaded library";
-
-        var getContext = (delegate* unmanaged[Cdecl]<nint>)(info.Base + (nint)symbols["glfwGetCurrentContext"]);
+        if (RaylibGlfw.Problem is { } problem) return problem;
         var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
-            (info.Base + (nint)symbols["glfwSetMouseButtonCallback"]);
-        nint window = getContext();
+            RaylibGlfw.Function("glfwSetMouseButtonCallback");
+        nint window = RaylibGlfw.CurrentContext();
         if (window == 0) return "no window is open";
         _raylibCallback = setCallback(window, &OnMouseButton);
         if (_raylibCallback == null)
@@ -83,16 +68,4 @@ internal static unsafe class ShortClicks
         }
         _raylibCallback(window, button, action, mods);
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct DlInfo
-    {
-        public nint FileName;
-        public nint Base;
-        public nint SymbolName;
-        public nint SymbolAddress;
-    }
-
-    [DllImport("libc", EntryPoint = "dladdr")]
-    private static extern int dladdr(nint address, out DlInfo info);
 }

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Cupful.Platform;
@@ -16,19 +15,32 @@ public static class SceneDigest
     /// <summary>16 hexadecimal digits (the first 64 bits of a SHA-256 over the scene).</summary>
     public static string Compute()
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new Sha256();
         Span<byte> number = stackalloc byte[8];
         BinaryPrimitives.WriteInt64LittleEndian(number, Time.FrameCount);
-        hash.AppendData(number);
+        hash.Append(number);
         BinaryPrimitives.WriteUInt64LittleEndian(number, Rng.StateFingerprint);
-        hash.AppendData(number);
+        hash.Append(number);
         foreach (var root in Engine.RootObjects) Add(hash, root);
-        Span<byte> digest = stackalloc byte[32];
-        hash.GetHashAndReset(digest);
-        return Convert.ToHexStringLower(digest[..8]);
+        Span<byte> digest = stackalloc byte[Sha256.HashBytes];
+        hash.Finish(digest);
+        return Hex(digest[..8]);
     }
 
-    private static void Add(IncrementalHash hash, SceneObject obj)
+    /// <summary>Lower-case hexadecimal, two digits a byte.</summary>
+    private static string Hex(ReadOnlySpan<byte> bytes)
+    {
+        const string digits = "0123456789abcdef";
+        Span<char> text = stackalloc char[bytes.Length * 2];
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            text[2 * i] = digits[bytes[i] >> 4];
+            text[2 * i + 1] = digits[bytes[i] & 0xf];
+        }
+        return new string(text);
+    }
+
+    private static void Add(Sha256 hash, SceneObject obj)
     {
         AddText(hash, obj.Name);
         AddText(hash, obj.Tag);
@@ -39,7 +51,7 @@ public static class SceneDigest
         WriteVector(b[5..], t.LocalPosition);
         WriteQuaternion(b[17..], t.LocalRotation);
         WriteVector(b[33..], t.LocalScale);
-        hash.AppendData(b);
+        hash.Append(b);
         foreach (var c in obj.ComponentList) AddText(hash, c.GetType().FullName ?? "");
         AddText(hash, "{");
         foreach (var child in obj.ChildList) Add(hash, child);
@@ -61,9 +73,9 @@ public static class SceneDigest
         BinaryPrimitives.WriteSingleLittleEndian(b[12..], q.W);
     }
 
-    private static void AddText(IncrementalHash hash, string text)
+    private static void AddText(Sha256 hash, string text)
     {
-        hash.AppendData(Encoding.UTF8.GetBytes(text));
-        hash.AppendData([0]);
+        hash.Append(Encoding.UTF8.GetBytes(text));
+        hash.Append([0]);
     }
 }

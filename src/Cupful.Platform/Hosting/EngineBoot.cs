@@ -9,6 +9,7 @@ public static class EngineBoot
     public static void Start(HostSetup setup)
     {
         PhysicsPrecompile.StartInBackground();
+        PhysicsWorld.MakeWorkersBeside();
         // The backend is in place before the reset, so that it too forgets the previous run.
         Audio.Backend = setup.Audio ?? new SilentAudio();
         Clipboard.Backend = setup.Clipboard ?? new MemoryClipboard();

@@ -48,9 +48,30 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// </summary>
     internal static void FitWorkerThreads()
     {
-        var pool = StepThreads.Instance;
-        int wanted = StepThreadCount.ForThisMachine(StepThreads.ThreadCountSuggestion);
-        if (Math.Abs(pool.ThreadCount - wanted) > 1) pool.ChangeThreadCount(wanted);
+        lock (WorkersGate)
+        {
+            var pool = StepThreads.Instance;
+            int wanted = StepThreadCount.ForThisMachine(StepThreads.ThreadCountSuggestion);
+            if (Math.Abs(pool.ThreadCount - wanted) > 1) pool.ChangeThreadCount(wanted);
+        }
+    }
+
+    /// <summary>The library's pool is made by the first who asks for it, and only one may ask at a time.</summary>
+    [OutlivesRuns("one gate for the process's one pool")]
+    private static readonly Lock WorkersGate = new();
+
+    [OutlivesRuns("the library's worker pool lasts for the process")]
+    private static int _workersBeside;
+
+    /// <summary>
+    /// Makes and sizes the library's worker pool on a thread of its own, once per process: starting its threads took
+    /// 8–10 ms of the first frame (the first step makes the pool, bodies or not). Until it is done the first world
+    /// waits for it at <see cref="FitWorkerThreads"/>; no world is stepped on that thread.
+    /// </summary>
+    internal static void MakeWorkersBeside()
+    {
+        if (Interlocked.Exchange(ref _workersBeside, 1) != 0) return;
+        new Thread(FitWorkerThreads) { IsBackground = true, Name = "physics workers" }.Start();
     }
 
     public World World => _world;

@@ -5,7 +5,8 @@ namespace Cupful.Platform;
 
 /// <summary>
 /// The preference store: integers, floats and texts by key, kept in "prefs.json" in the persistent
-/// folder. Read on first use in a run; <see cref="Save"/> replaces the file atomically. A damaged file
+/// folder. Read on first use in a run; <see cref="Save"/> replaces the file atomically, unless nothing was changed
+/// since the file was read or written and the file is still the one seen then (its size and time). A damaged file
 /// reads as empty, is kept aside as "prefs.json.bad" and is logged; a file that cannot be read at all
 /// is logged and left as it is for the rest of the run (<see cref="StoredFile"/>). S.Floats that are not
 /// finite are stored as the texts "NaN", "Infinity" and "-Infinity".
@@ -25,6 +26,10 @@ public static class Preferences
         public readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
         public bool Loaded;
         public StoredFile? File;
+        /// <summary>Set when the store differs from what the file held when it was last read or written.</summary>
+        public bool Changed;
+        /// <summary>The file's size and time just after it was read or written.</summary>
+        public (long Length, DateTime Time)? Seen;
     }
 
     private static readonly RunLocal<Store> Stores = new(() => new Store());
@@ -63,20 +68,54 @@ public static class Preferences
         return S.Strings.TryGetValue(key, out var v) ? v : fallback;
     }
 
-    public static void SetInt(string key, int value) { EnsureLoaded(); Remove(key); S.Ints[key] = value; }
-    public static void SetFloat(string key, float value) { EnsureLoaded(); Remove(key); S.Floats[key] = value; }
-    public static void SetString(string key, string value) { EnsureLoaded(); Remove(key); S.Strings[key] = value; }
+    public static void SetInt(string key, int value)
+    {
+        EnsureLoaded();
+        if (S.Ints.TryGetValue(key, out var old) && old == value) return;
+        Remove(key);
+        S.Ints[key] = value;
+        S.Changed = true;
+    }
+
+    public static void SetFloat(string key, float value)
+    {
+        EnsureLoaded();
+        if (S.Floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return;
+        Remove(key);
+        S.Floats[key] = value;
+        S.Changed = true;
+    }
+
+    public static void SetString(string key, string value)
+    {
+        EnsureLoaded();
+        if (S.Strings.TryGetValue(key, out var old) && string.Equals(old, value, StringComparison.Ordinal)) return;
+        Remove(key);
+        S.Strings[key] = value;
+        S.Changed = true;
+    }
 
     public static void DeleteKey(string key) { EnsureLoaded(); Remove(key); }
 
-    public static void DeleteAll() { EnsureLoaded(); S.Ints.Clear(); S.Floats.Clear(); S.Strings.Clear(); }
+    public static void DeleteAll()
+    {
+        EnsureLoaded();
+        if (S.Ints.Count + S.Floats.Count + S.Strings.Count > 0) S.Changed = true;
+        S.Ints.Clear(); S.Floats.Clear(); S.Strings.Clear();
+    }
 
-    private static void Remove(string key) { S.Ints.Remove(key); S.Floats.Remove(key); S.Strings.Remove(key); }
+    /// <summary>Takes the key out of every table (a key holds one value of one kind).</summary>
+    private static void Remove(string key)
+    {
+        if (S.Ints.Remove(key) | S.Floats.Remove(key) | S.Strings.Remove(key)) S.Changed = true;
+    }
 
     /// <summary>Writes the store to its file; a failure is logged and the values stay in memory.</summary>
     public static bool Save()
     {
         EnsureLoaded();
+        // The settings are stored on every start: most of the time nothing changed, and the file is left alone.
+        if (!S.Changed && S.Seen is { } seen && seen == Stamp(S.File!)) return true;
         try
         {
             using var buffer = new MemoryStream();
@@ -98,7 +137,10 @@ public static class Preferences
                 w.WriteEndObject();
                 w.WriteEndObject();
             }
-            return S.File!.Write(buffer.ToArray());
+            if (!S.File!.Write(buffer.ToArray())) return false;
+            S.Changed = false;
+            S.Seen = Stamp(S.File);
+            return true;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
@@ -114,7 +156,9 @@ public static class Preferences
         if (store.Loaded) return;
         store.Loaded = true;
         store.File = new StoredFile(FilePath, MaxFileBytes, "The preferences file");
+        store.Changed = true; // until the file is read whole: a missing or damaged one is written at the next save
         if (store.File.Read() is not { } bytes) return;
+        var seen = Stamp(store.File);
         try
         {
             using var doc = JsonDocument.Parse(bytes);
@@ -126,12 +170,25 @@ public static class Preferences
                 foreach (var p in floats.EnumerateObject()) store.Floats[p.Name] = ReadFloat(p.Value);
             if (root.TryGetProperty("strings", out var strings))
                 foreach (var p in strings.EnumerateObject()) store.Strings[p.Name] = p.Value.GetString() ?? "";
+            store.Changed = false;
+            store.Seen = seen;
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
             store.Ints.Clear(); store.Floats.Clear(); store.Strings.Clear();
             store.File.Damaged(e.Message);
         }
+    }
+
+    /// <summary>The size and time of the file the name leads to, or null when there is none.</summary>
+    private static (long Length, DateTime Time)? Stamp(StoredFile file)
+    {
+        try
+        {
+            var info = new FileInfo(file.Target);
+            return info.Exists ? (info.Length, info.LastWriteTimeUtc) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     private static float ReadFloat(JsonElement value)

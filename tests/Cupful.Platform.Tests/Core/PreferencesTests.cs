@@ -72,4 +72,40 @@ public class PreferencesTests
         Assert.Equal(before, Storage.SpecialFiles.Describe(path));
         Assert.Equal(2, Log.Errors.Count()); // could not be read; will not be written (once)
     }
+
+    [Fact]
+    public void A_save_with_nothing_changed_leaves_the_file_alone_unless_the_file_is_not_the_one_seen()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(Preferences.FileName);
+        var old = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        HeadlessHost.Boot(() => { }, dataDir: dir.Path);
+        Preferences.SetInt("a", 1);
+        Assert.True(Preferences.Save());
+        File.SetLastWriteTimeUtc(path, old);
+
+        HeadlessHost.Boot(() => { }, dataDir: dir.Path);
+        Preferences.SetInt("a", 1);
+        Assert.True(Preferences.Save());
+        Assert.Equal(old, File.GetLastWriteTimeUtc(path)); // the same values: not written
+
+        File.Delete(path);
+        Assert.True(Preferences.Save());
+        Assert.Contains("\"a\": 1", File.ReadAllText(path)); // gone: written again
+
+        File.WriteAllText(path, "{\"ints\": {\"a\": 5}}");
+        Assert.True(Preferences.Save());
+        Assert.Contains("\"a\": 1", File.ReadAllText(path)); // changed by someone else: the run's values win, as before
+
+        Preferences.SetInt("a", 2);
+        Assert.True(Preferences.Save());
+        Assert.Contains("\"a\": 2", File.ReadAllText(path));
+        var written = File.GetLastWriteTimeUtc(path);
+        Preferences.DeleteKey("missing");
+        Assert.True(Preferences.Save());
+        Assert.Equal(written, File.GetLastWriteTimeUtc(path));
+        Preferences.DeleteKey("a");
+        Assert.True(Preferences.Save());
+        Assert.DoesNotContain("\"a\"", File.ReadAllText(path));
+    }
 }
