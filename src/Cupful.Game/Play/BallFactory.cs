@@ -43,6 +43,8 @@ public sealed partial class BallFactory : Component
         SelectRandomTheme();
         if (floor != null && selected != null) floor.SharedMaterial = selected.FloorMaterial;
         Tweens.SetCapacity(600, 20);
+        // The first burst copies the little ball a hundred times: its copy plan is made here, with the level.
+        if (littleBall != null) Engine.PrepareInstantiate(littleBall);
     }
 
     /// <summary>

@@ -48,6 +48,17 @@ internal static class Cloner
         }
     }
 
+    /// <summary>Works out the copy plan of every component type in <paramref name="template"/>'s tree now, ahead of its first copy.</summary>
+    internal static void PlanAhead(SceneObject template)
+    {
+        var components = template.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].IsDestroyed) PlanOf(components[i].GetType());
+        var children = template.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].IsDestroyed) PlanAhead(children[i]);
+    }
+
     /// <summary>The copy, inside <paramref name="copyRoot"/>, of a component of <paramref name="originalRoot"/>.</summary>
     internal static Component Counterpart(Component original, SceneObject originalRoot, SceneObject copyRoot)
     {

@@ -360,6 +360,12 @@ public static class Engine
     /// <summary>Keeps the root of this object's tree when the scene is reloaded.</summary>
     public static void SurviveReload(SceneObject obj) => obj.SurvivesReload = true;
 
+    /// <summary>
+    /// Works out now how <paramref name="original"/> is copied (compiled once per component type), so that its first
+    /// <see cref="Instantiate(SceneObject)"/> is no slower than the later ones. It creates nothing.
+    /// </summary>
+    public static void PrepareInstantiate(SceneObject original) => Cloner.PlanAhead(original);
+
     public static SceneObject Instantiate(SceneObject original) => Instantiate(original, null, null, null);
 
     public static SceneObject Instantiate(SceneObject original, SceneObject? parent) => Instantiate(original, parent, null, null);

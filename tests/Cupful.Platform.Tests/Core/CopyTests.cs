@@ -39,6 +39,9 @@ public class CopyTests
         holder.Items.Add(point);
         holder.Record = new Entry { Number = 7, Points = { point } };
         Assert.Equal(0, holder.CreateCount); // templates never run
+        Engine.PrepareInstantiate(template); // the plan made ahead creates nothing and copies as a first copy does
+        Assert.Null(Engine.FindFirst<Holder>());
+        Assert.Equal(0, holder.CreateCount);
 
         var copy = Engine.Instantiate(template, new Vector3(0, 0, 5), Quaternion.Identity);
         var h = copy.GetComponent<Holder>()!;
