@@ -60,6 +60,8 @@ public sealed class DesktopWindow : IDisposable
     public static DesktopWindow? Open(DesktopOptions options, out string? why)
     {
         why = null;
+        // Whether the window can open beside the boot is looked up meanwhile (it reads the drawing library's file).
+        ThreadPool.QueueUserWorkItem(_ => _ = RaylibGlfw.Problem);
         if (OperatingSystem.IsLinux() && X11Display.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } problem)
         {
             // The windowing library ends the process without a display: say so instead.

@@ -4,8 +4,8 @@ using static Raylib_cs.Raylib;
 namespace Cupful;
 
 /// <summary>
-/// One font's glyphs rasterised and packed into an atlas, with the atlas's smaller levels, all made without GL:
-/// it is made on a worker thread while the window opens, and only <see cref="Upload"/> needs the window. The
+/// One font's glyphs rasterised (and measured) and packed into an atlas, with the atlas's smaller levels, all made
+/// without GL: it is made on worker threads while the window opens, and only <see cref="Upload"/> needs the window. The
 /// atlas keeps the glyphs' coverage, one byte a pixel (see <see cref="AlphaAtlas"/>); each smaller level is
 /// made from the one above exactly as this machine's GL library makes it, so the text samples the same.
 /// </summary>
@@ -19,20 +19,23 @@ internal sealed unsafe class FontAtlas
     private readonly int _glyphCount, _size;
     private Raylib_cs.Image _picture;
 
-    private FontAtlas(GlyphInfo* glyphs, Rectangle* recs, int glyphCount, int size, Raylib_cs.Image picture)
+    /// <summary>Each codepoint's advance up to the last one measured, as a share of the size; known once rasterised.</summary>
+    public float[] Advances { get; }
+
+    private FontAtlas(GlyphInfo* glyphs, int glyphCount, int size, float[] advances)
     {
         _glyphs = glyphs;
-        _recs = recs;
         _glyphCount = glyphCount;
         _size = size;
-        _picture = picture;
+        Advances = advances;
     }
 
     /// <summary>
-    /// The font of the TrueType file at <paramref name="size"/> pixels for <paramref name="codepoints"/>; null when the
-    /// file cannot be read or holds no font. Calls only the drawing library's picture functions: safe on any thread.
+    /// The glyphs of the TrueType file at <paramref name="size"/> pixels for <paramref name="codepoints"/>, rasterised and
+    /// measured up to <paramref name="lastMeasured"/>, not packed yet (<see cref="Pack"/>); null when the file cannot be
+    /// read or holds no font. Calls only the drawing library's picture functions: safe on any thread.
     /// </summary>
-    public static FontAtlas? Make(string path, int size, int[] codepoints)
+    public static FontAtlas? Rasterise(string path, int size, int[] codepoints, int lastMeasured)
     {
         byte[] file;
         try { file = File.ReadAllBytes(path); }
@@ -42,18 +45,26 @@ internal sealed unsafe class FontAtlas
         fixed (int* cps = codepoints)
             glyphs = LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
+        var unpacked = new Font { BaseSize = size, GlyphCount = codepoints.Length, Glyphs = glyphs };
+        return new FontAtlas(glyphs, codepoints.Length, size, FontSet.Advances(unpacked, lastMeasured));
+    }
+
+    /// <summary>Packs the glyphs into the atlas and makes its levels; null (and all freed) when that fails. Any thread; once.</summary>
+    public FontAtlas? Pack()
+    {
+        if (_glyphs == null || _recs != null) throw new InvalidOperationException("The font atlas was packed already.");
         Rectangle* recs;
-        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        var atlas = GenImageFontAtlas(_glyphs, &recs, _glyphCount, _size, GlyphPadding, 0);
+        _recs = recs;
         // Text is drawn from the atlas only: the glyphs' own pictures go.
-        for (int i = 0; i < codepoints.Length; i++)
+        for (int i = 0; i < _glyphCount; i++)
         {
-            UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
+            UnloadImage(_glyphs[i].Image);
+            _glyphs[i].Image = default;
         }
         if (atlas.Data == null)
         {
-            UnloadFontData(glyphs, codepoints.Length);
-            MemFree(recs);
+            Discard();
             return null;
         }
         if (AlphaAtlas.CanSwizzle && atlas.Format == PixelFormat.UncompressedGrayAlpha)
@@ -62,18 +73,14 @@ internal sealed unsafe class FontAtlas
             UnloadImage(atlas);
             atlas = coverage;
         }
-        return new FontAtlas(glyphs, recs, codepoints.Length, size, atlas);
+        _picture = atlas;
+        return this;
     }
-
-    /// <summary>The font's glyphs and their places in the atlas, without the texture: enough to measure text. Until <see cref="Upload"/>.</summary>
-    public Font Layout => _glyphs == null
-        ? throw new InvalidOperationException("The font atlas was uploaded already.")
-        : new Font { BaseSize = _size, GlyphCount = _glyphCount, GlyphPadding = GlyphPadding, Recs = _recs, Glyphs = _glyphs };
 
     /// <summary>The font drawn with: the atlas and its levels become a trilinear texture. Needs the window; once only.</summary>
     public Font Upload()
     {
-        if (_glyphs == null) throw new InvalidOperationException("The font atlas was uploaded already.");
+        if (_glyphs == null || _recs == null) throw new InvalidOperationException("The font atlas is not packed, or uploaded already.");
         var tex = LoadTextureFromImage(_picture);
         bool coverage = _picture.Format == PixelFormat.UncompressedGrayscale;
         UnloadImage(_picture);
@@ -97,7 +104,7 @@ internal sealed unsafe class FontAtlas
         if (_glyphs == null) return;
         UnloadImage(_picture);
         UnloadFontData(_glyphs, _glyphCount);
-        MemFree(_recs);
+        if (_recs != null) MemFree(_recs);
         _picture = default;
         _glyphs = null;
         _recs = null;

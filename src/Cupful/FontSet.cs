@@ -25,27 +25,31 @@ internal sealed class FontSet : IDisposable
     /// <summary>Both atlases being made on worker threads; touches nothing but the font files and its own pictures.</summary>
     public sealed class Making
     {
+        /// <summary>The glyphs rasterised and measured (the text can be laid out), then the atlases packed.</summary>
+        private readonly Task<FontAtlas?> _regularGlyphs, _boldGlyphs;
         internal readonly Task<FontAtlas?> Regular, Bold;
 
         internal Making()
         {
             var codepoints = Codepoints();
-            Regular = Task.Run(() => FontAtlas.Make(RegularFile, LoadSize, codepoints));
-            Bold = Task.Run(() => FontAtlas.Make(BoldFile, LoadSize, codepoints));
+            _regularGlyphs = Task.Run(() => FontAtlas.Rasterise(RegularFile, LoadSize, codepoints, LastCodepoint));
+            _boldGlyphs = Task.Run(() => FontAtlas.Rasterise(BoldFile, LoadSize, codepoints, LastCodepoint));
+            Regular = _regularGlyphs.ContinueWith(t => t.Result?.Pack(), TaskScheduler.Default);
+            Bold = _boldGlyphs.ContinueWith(t => t.Result?.Pack(), TaskScheduler.Default);
         }
 
         /// <summary>Whether the UI's advances were taken from the atlases already (<see cref="Measure"/>).</summary>
         internal bool Measured { get; private set; }
 
         /// <summary>
-        /// Waits for the atlases and gives their advances to the UI's layout before the fonts are uploaded; false (and
-        /// nothing given) when a font could not be made, whose stand-in is known only once the window is open.
+        /// Waits for the glyphs and gives their advances to the UI's layout before the atlases are done; false (and
+        /// nothing given) when a font could not be read, whose stand-in is known only once the window is open.
         /// </summary>
         public bool Measure()
         {
             if (Measured) return true;
-            if (Regular.Result is not { } regular || Bold.Result is not { } bold) return false;
-            FontMetrics.Use(Advances(regular.Layout), Advances(bold.Layout), LineRatio);
+            if (_regularGlyphs.Result is not { } regular || _boldGlyphs.Result is not { } bold) return false;
+            FontMetrics.Use(regular.Advances, bold.Advances, LineRatio);
             return Measured = true;
         }
 
@@ -80,7 +84,7 @@ internal sealed class FontSet : IDisposable
     public void UseForLayout(Making making)
     {
         foreach (var problem in _problems) Log.Warning(problem);
-        if (!making.Measured) FontMetrics.Use(Advances(Regular), Advances(Bold), LineRatio);
+        if (!making.Measured) FontMetrics.Use(Advances(Regular, LastCodepoint), Advances(Bold, LastCodepoint), LineRatio);
     }
 
     private static int[] Codepoints()
@@ -98,14 +102,15 @@ internal sealed class FontSet : IDisposable
         return GetFontDefault();
     }
 
-    private static unsafe float[] Advances(Font font)
+    /// <summary>Each codepoint's advance up to <paramref name="last"/> as a share of the size; a glyph without one takes its width (from the atlas, or its picture before packing).</summary>
+    internal static unsafe float[] Advances(Font font, int last)
     {
-        var table = new float[LastCodepoint + 1];
-        for (int c = 32; c <= LastCodepoint; c++)
+        var table = new float[last + 1];
+        for (int c = 32; c <= last; c++)
         {
             int i = GetGlyphIndex(font, c);
             var glyph = font.Glyphs[i];
-            float adv = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            float adv = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs != null ? font.Recs[i].Width : glyph.Image.Width;
             table[c] = adv / font.BaseSize;
         }
         return table;
