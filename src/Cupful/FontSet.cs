@@ -12,7 +12,7 @@ namespace Cupful;
 internal sealed class FontSet : IDisposable
 {
     public const int LoadSize = 96;
-    private const int LastCodepoint = 0x17F;
+    internal const int LastCodepoint = 0x17F;
     private const float LineRatio = 0.8f;
 
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");

@@ -5,8 +5,9 @@ using static Raylib_cs.Raylib;
 namespace Cupful.Desktop.Tests;
 
 /// <summary>
-/// The font atlases' smaller levels are made on the processor at start instead of by the GL library: they must be
-/// the very levels the GL library makes, or the text would look different.
+/// The fonts are made on the processor at start, beside the window's opening: the atlases' smaller levels must be the
+/// very levels the GL library makes, and the advances taken for the layout before the atlases are packed must be
+/// those of the uploaded fonts, or the text would look or sit differently.
 /// </summary>
 public sealed unsafe class AtlasLevelsWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
 {
@@ -72,6 +73,16 @@ public sealed unsafe class AtlasLevelsWindowTests(DemoWindowFixture fx) : GameWi
         Assert.Equal((1, PixelFormat.UncompressedGrayscale, 6, 4), (coverage.Mipmaps, coverage.Format, coverage.Width, coverage.Height));
         Assert.True(new ReadOnlySpan<byte>(coverage.Data, 24).ToArray().All(b => b == 77));
         UnloadImage(coverage);
+    }
+
+    [WindowFact]
+    public void The_advances_taken_before_the_atlases_are_packed_are_those_of_the_uploaded_fonts()
+    {
+        _ = Window;
+        var making = FontSet.Begin();
+        using var fonts = new FontSet(making);
+        Assert.Equal(FontSet.Advances(fonts.Regular, FontSet.LastCodepoint), making.Regular.Result!.Advances);
+        Assert.Equal(FontSet.Advances(fonts.Bold, FontSet.LastCodepoint), making.Bold.Result!.Advances);
     }
 
     private static readonly nint GlLibrary = NativeLibrary.Load("libGL.so.1");

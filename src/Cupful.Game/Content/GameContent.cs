@@ -1,4 +1,6 @@
 using Cupful.Platform;
+using Velliq.Scripts.Managers;
+using Velliq.Scripts.Managers.Helpers;
 
 namespace Cupful.Game;
 
@@ -9,6 +11,7 @@ public static class GameContent
     {
         GameLayers.Define();
         ClothCatalog.BuildAllBeside();
+        SaveLoadManager.WarmDecoderBeside<GameData>();
         LevelSources.Single = null;
         SoundSynth.RegisterAll();
         RunnerSounds.RegisterAll();

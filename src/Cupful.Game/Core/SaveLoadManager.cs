@@ -50,6 +50,24 @@ public static class SaveLoadManager
         return written;
     }
 
+    [OutlivesRuns("set once per process: loaded code stays loaded")]
+    private static int _decoderWarmed;
+
+    /// <summary>
+    /// Writes and reads back a fresh <typeparamref name="T"/> in memory on a thread of its own, once per process, so
+    /// that the game's first load finds the stream decoder's libraries loaded and its code ready (the first load
+    /// took 12 ms of the start, most of it that). No file is touched and nothing of the run is read or changed.
+    /// </summary>
+    public static void WarmDecoderBeside<T>() where T : class, new()
+    {
+        if (Interlocked.Exchange(ref _decoderWarmed, 1) != 0) return;
+        new Thread(() =>
+        {
+            try { NrbfRecordReader.Read<T>(new MemoryStream(NrbfRecordWriter.Write(new T()), writable: false)); }
+            catch (Exception e) when (e is not OutOfMemoryException) { } // only the first load's speed is at stake
+        }) { IsBackground = true, Name = "save decoder warm-up" }.Start();
+    }
+
     /// <summary>The record in the file, or null when there is no file or it cannot be read as a <typeparamref name="T"/>.</summary>
     public static object? Load<T>(string fileName, string folderName) where T : class, new()
     {

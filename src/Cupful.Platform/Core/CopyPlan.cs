@@ -29,8 +29,25 @@ internal sealed class CopyPlan
     public CopyPlan(Type type, List<FieldInfo> fields, Func<Type, bool> keptAsIs, MethodInfo deepCopy)
     {
         Moments = Overrides.Of(type);
+        var asIs = new List<FieldInfo>();
+        var deep = new List<FieldInfo>();
+        var readOnly = new List<FieldInfo>();
+        foreach (var f in fields)
+        {
+            if (f.IsInitOnly) readOnly.Add(f);
+            else if (keptAsIs(f.FieldType)) asIs.Add(f);
+            else deep.Add(f);
+        }
+        DeepReadOnly = readOnly.ToArray();
+        (_create, CopyAsIs, CopyDeep) = Compile(type, asIs, deep, deepCopy);
+    }
+
+    /// <summary>The compiled steps of a type whose fields are sorted already (it reads nothing but its arguments).</summary>
+    private static (Func<Component>, Action<object, object>?, Action<object, object, Dictionary<object, object>>?) Compile(
+        Type type, List<FieldInfo> asIsFields, List<FieldInfo> deepFields, MethodInfo deepCopy)
+    {
         var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        _create = constructor != null
+        Func<Component> create = constructor != null
             ? Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(constructor), typeof(Component))).Compile()
             : () => (Component)Activator.CreateInstance(type, nonPublic: true)!;
 
@@ -46,22 +63,47 @@ internal sealed class CopyPlan
         ];
         var asIs = new List<Expression>(Typed());
         var deep = new List<Expression>(Typed());
-        var readOnly = new List<FieldInfo>();
-        foreach (var f in fields)
-        {
-            if (f.IsInitOnly) readOnly.Add(f);
-            else if (keptAsIs(f.FieldType))
-                asIs.Add(Expression.Assign(Expression.Field(typedTo, f), Expression.Field(typedFrom, f)));
-            else
-                deep.Add(Expression.Assign(Expression.Field(typedTo, f),
-                    Expression.Convert(Expression.Call(deepCopy, Expression.Convert(Expression.Field(typedFrom, f), typeof(object)), map), f.FieldType)));
-        }
-        DeepReadOnly = readOnly.ToArray();
-        if (asIs.Count > 2)
-            CopyAsIs = Expression.Lambda<Action<object, object>>(Expression.Block(new[] { typedFrom, typedTo }, asIs), from, to).Compile();
-        if (deep.Count > 2)
-            CopyDeep = Expression.Lambda<Action<object, object, Dictionary<object, object>>>(Expression.Block(new[] { typedFrom, typedTo }, deep), from, to, map).Compile();
+        foreach (var f in asIsFields)
+            asIs.Add(Expression.Assign(Expression.Field(typedTo, f), Expression.Field(typedFrom, f)));
+        foreach (var f in deepFields)
+            deep.Add(Expression.Assign(Expression.Field(typedTo, f),
+                Expression.Convert(Expression.Call(deepCopy, Expression.Convert(Expression.Field(typedFrom, f), typeof(object)), map), f.FieldType)));
+        var copyAsIs = asIs.Count > 2
+            ? Expression.Lambda<Action<object, object>>(Expression.Block(new[] { typedFrom, typedTo }, asIs), from, to).Compile()
+            : null;
+        var copyDeep = deep.Count > 2
+            ? Expression.Lambda<Action<object, object, Dictionary<object, object>>>(Expression.Block(new[] { typedFrom, typedTo }, deep), from, to, map).Compile()
+            : null;
+        return (create, copyAsIs, copyDeep);
     }
+
+    [OutlivesRuns("set once per process: loaded code stays")]
+    private static int _warmed;
+
+    /// <summary>
+    /// Compiles the steps of a small type of its own on a thread of its own, once per process, so that the first
+    /// plans of a run find the expression compiler loaded and its code ready (the first five plans took 10–15 ms of
+    /// the start). The steps are only made, never run, and nothing of the run is read or changed.
+    /// </summary>
+    internal static void WarmCompilerBeside(MethodInfo deepCopy)
+    {
+        if (Interlocked.Exchange(ref _warmed, 1) != 0) return;
+        new Thread(() =>
+        {
+            var t = typeof(WarmUpSample);
+            try { Compile(t, [t.GetField(nameof(WarmUpSample.Number))!, t.GetField(nameof(WarmUpSample.Text))!], [t.GetField(nameof(WarmUpSample.Reference))!], deepCopy); }
+            catch (Exception e) when (e is not OutOfMemoryException) { } // only the first copies' speed is at stake
+        }) { IsBackground = true, Name = "copy plan warm-up" }.Start();
+    }
+
+#pragma warning disable CS0649 // the fields are only compiled against, never read or written
+    private sealed class WarmUpSample : Component
+    {
+        public int Number;
+        public string Text = "";
+        public SceneObject? Reference;
+    }
+#pragma warning restore CS0649
 
     public Component Create() => _create();
 }
