@@ -138,11 +138,18 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     // ----- the step -----
 
+    /// <summary>
+    /// Awake bodies from which a step is shared among the worker threads. Below it the step is done on the calling
+    /// thread alone: waking the workers costs more than they save, and a screen where nothing falls (home, menus)
+    /// kept every worker waking 60 times a second for nothing. The results are the same either way.
+    /// </summary>
+    internal const int SharedStepFrom = 32;
+
     public void Step(float dt, bool multiThread)
     {
         SyncStructure();
         SyncFromScene(dt);
-        _world.Step(dt, multiThread);
+        _world.Step(dt, multiThread && _world.RigidBodies.ActiveCount >= SharedStepFrom);
         WriteBack();
         FindPairs();
         _tracker.Dispatch();
