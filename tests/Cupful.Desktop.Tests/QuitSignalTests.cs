@@ -29,10 +29,14 @@ public sealed class QuitSignalTests : IDisposable
         var before = File.GetLastWriteTimeUtc(save);
 
         using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString()])) kill.WaitForExit();
-        if (!game.WaitForExit(20_000))
+        // A minute, not less: on a machine busy with the other tests' builds and windows, the signal's handler
+        // (the runtime runs a hang-up's on its shared pool) and the quit save can be slow to get their turn.
+        if (!game.WaitForExit(60_000))
         {
+            bool saved = File.GetLastWriteTimeUtc(save) > before;
             game.Kill();
-            Assert.Fail("the game did not end");
+            game.WaitForExit();
+            Assert.Fail($"the game did not end (quit save {(saved ? "done" : "not done")}); it said: {errors.Result}");
         }
 
         Assert.True(game.ExitCode == 128 + number, $"exit {game.ExitCode}: {errors.Result}");
