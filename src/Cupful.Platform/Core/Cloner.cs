@@ -27,9 +27,6 @@ internal static class Cloner
     /// <summary>How a value met in a field is copied.</summary>
     private enum ValueKind : byte { Kept, Mapped, Array, List, Record }
 
-    /// <summary>Readies the compiler of the copy plans beside the start (see <see cref="CopyPlan.WarmCompilerBeside"/>).</summary>
-    internal static void WarmBeside() => CopyPlan.WarmCompilerBeside(CopyValueMethod);
-
     internal static SceneObject Clone(SceneObject original)
     {
         var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);

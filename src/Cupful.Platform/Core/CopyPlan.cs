@@ -77,33 +77,5 @@ internal sealed class CopyPlan
         return (create, copyAsIs, copyDeep);
     }
 
-    [OutlivesRuns("set once per process: loaded code stays")]
-    private static int _warmed;
-
-    /// <summary>
-    /// Compiles the steps of a small type of its own on a thread of its own, once per process, so that the first
-    /// plans of a run find the expression compiler loaded and its code ready (the first five plans took 10–15 ms of
-    /// the start). The steps are only made, never run, and nothing of the run is read or changed.
-    /// </summary>
-    internal static void WarmCompilerBeside(MethodInfo deepCopy)
-    {
-        if (Interlocked.Exchange(ref _warmed, 1) != 0) return;
-        new Thread(() =>
-        {
-            var t = typeof(WarmUpSample);
-            try { Compile(t, [t.GetField(nameof(WarmUpSample.Number))!, t.GetField(nameof(WarmUpSample.Text))!], [t.GetField(nameof(WarmUpSample.Reference))!], deepCopy); }
-            catch (Exception e) when (e is not OutOfMemoryException) { } // only the first copies' speed is at stake
-        }) { IsBackground = true, Name = "copy plan warm-up" }.Start();
-    }
-
-#pragma warning disable CS0649 // the fields are only compiled against, never read or written
-    private sealed class WarmUpSample : Component
-    {
-        public int Number;
-        public string Text = "";
-        public SceneObject? Reference;
-    }
-#pragma warning restore CS0649
-
     public Component Create() => _create();
 }

@@ -10,7 +10,6 @@ public static class EngineBoot
     {
         PhysicsPrecompile.StartInBackground();
         PhysicsWorld.MakeWorkersBeside();
-        Cloner.WarmBeside();
         // The backend is in place before the reset, so that it too forgets the previous run.
         Audio.Backend = setup.Audio ?? new SilentAudio();
         Clipboard.Backend = setup.Clipboard ?? new MemoryClipboard();
