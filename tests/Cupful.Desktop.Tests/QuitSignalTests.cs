@@ -29,9 +29,7 @@ public sealed class QuitSignalTests : IDisposable
         var before = File.GetLastWriteTimeUtc(save);
 
         using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString()])) kill.WaitForExit();
-        // A minute, not less: on a machine busy with the other tests' builds and windows, the signal's handler
-        // (the runtime runs a hang-up's on its shared pool) and the quit save can be slow to get their turn.
-        if (!game.WaitForExit(60_000))
+        if (!game.WaitForExit(20_000))
         {
             bool saved = File.GetLastWriteTimeUtc(save) > before;
             game.Kill();
@@ -47,8 +45,20 @@ public sealed class QuitSignalTests : IDisposable
     [Theory]
     [InlineData("TERM", 15)]
     [InlineData("HUP", 1)]
-    public void Headless_a_signal_to_end_runs_the_quit_save_and_exits_with_its_number(string signal, int number) =>
+    public void Headless_a_signal_to_end_runs_the_quit_save_and_exits_with_its_number(string signal, int number)
+    {
+        // Under nohup the tests, and the game they start, ignore hang-ups from the start, as they should.
+        if (signal == "HUP" && Ignored(number)) return;
         EndsWithTheQuitSave(signal, number, "--headless");
+    }
+
+    /// <summary>Whether this process was started with the signal ignored (which the game it starts inherits).</summary>
+    private static bool Ignored(int number)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (number - 1))) != 0;
+    }
 
     [WindowFact]
     public void In_the_window_a_terminate_signal_runs_the_quit_save_and_closes_it()
