@@ -29,7 +29,7 @@ public sealed class DesktopWindow : IDisposable
     private bool _viewable = true;
     private readonly ScreenFingerprint _fingerprint = new();
     private ulong _drawnFingerprint, _lastFingerprint;
-    private bool _inMotion, _endlessLoops;
+    private bool _inMotion, _screenChanged, _endlessLoops;
     private bool _focused;
     private bool _closed;
     private int _trimmedAfterLoad = -1;
@@ -173,7 +173,7 @@ public sealed class DesktopWindow : IDisposable
         float dt = Frames == 0 || _options.FixedStep ? Time.FixedDeltaTime : Math.Clamp((float)(now - _frameStart), 0f, 0.1f);
         _frameStart = now;
         bool draw = Uncapped || Frames == 0
-                    || _pacing.ShouldDraw(now, input || changed, _inMotion, _endlessLoops, focused, Viewable(now), ScreenCapture.HasPending);
+                    || _pacing.ShouldDraw(now, input || changed, _inMotion, _screenChanged, _endlessLoops, focused, Viewable(now), ScreenCapture.HasPending);
         if (draw) BeginDrawing();
         Engine.Draw = draw ? DrawFrame : null;
         Engine.Frame(dt);
@@ -187,7 +187,8 @@ public sealed class DesktopWindow : IDisposable
         // The screen changed since the last frame, or since the last picture drawn.
         bool changedOnScreen = shown != _lastFingerprint || !draw && shown != _drawnFingerprint;
         _lastFingerprint = shown;
-        _inMotion = changedOnScreen || FrameActivity.InMotion();
+        _screenChanged = changedOnScreen;
+        _inMotion = FrameActivity.InMotion();
         _endlessLoops = _fingerprint.EndlessLoops;
         if (draw)
         {
