@@ -28,6 +28,7 @@ public sealed class DesktopWindow : IDisposable
     private double _frameStart, _nextFrame, _viewableCheckedAt = double.NegativeInfinity;
     private bool _viewable = true;
     private readonly ScreenFingerprint _fingerprint = new();
+    private readonly ScreenVeil _veil = new();
     private ulong _drawnFingerprint, _lastFingerprint;
     private bool _inMotion, _screenChanged, _endlessLoops;
     private bool _focused;
@@ -45,6 +46,12 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Frames whose picture was drawn.</summary>
     public long DrawnFrames { get; private set; }
+
+    /// <summary>Whether a plain fill over the whole screen is mixed into what lies under it instead of blended over it (<see cref="ScreenVeil"/>); the picture is the same.</summary>
+    internal bool FoldsVeils { get; set; } = true;
+
+    /// <summary>The fill over the whole screen folded into the last drawing, or null.</summary>
+    internal Platform.Image? FoldedVeil => _veil.Image;
 
     public bool ShouldClose => _closed || WindowShouldClose() || QuitSignals.Requested != 0;
 
@@ -266,11 +273,15 @@ public sealed class DesktopWindow : IDisposable
 
     private void DrawContents()
     {
-        ClearBackground(Raylib_cs.Color.White);
+        if (FoldsVeils) _veil.Find();
+        else _veil.Clear();
+        ClearBackground(_veil.Mix(Raylib_cs.Color.White));
+        _scene.Veil = _veil.Tint;
         var camera = Camera.Main;
         if (camera == null) _scene.DrawBackground(null);
         else _scene.Draw(camera);
-        _ui.Draw();
+        _scene.Veil = default;
+        _ui.Draw(_veil);
     }
 
     public void Dispose()

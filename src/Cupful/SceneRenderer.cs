@@ -22,7 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         public Raylib_cs.Shader Shader;
         public Raylib_cs.Material Material;
-        public int ViewProj, CameraPos, Curve, Kind, Color, Contents, Fill, Rim, Gloss, LightDir, Sky, Ground;
+        public int ViewProj, CameraPos, Curve, Kind, Color, Contents, Fill, Rim, Gloss, LightDir, Sky, Ground, Veil;
     }
 
     private sealed class Batch
@@ -56,6 +56,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldExtras _extras = new();
     private readonly Action<Mesh, Material, Matrix4x4> _drawSingle;
     private Vector3 _sky, _ground;
+
+    /// <summary>The veil over the whole screen folded into this drawing of the scene (colour and amount in W; zero W for none), see <see cref="ScreenVeil"/>.</summary>
+    public Vector4 Veil { get; set; }
 
     public SceneRenderer()
     {
@@ -104,6 +107,7 @@ internal sealed class SceneRenderer : IDisposable
             Fill = GetShaderLocation(shader, "uFillHeight"), Rim = GetShaderLocation(shader, "uRim"),
             Gloss = GetShaderLocation(shader, "uGloss"), LightDir = GetShaderLocation(shader, "uLightDir"),
             Sky = GetShaderLocation(shader, "uSky"), Ground = GetShaderLocation(shader, "uGround"),
+            Veil = GetShaderLocation(shader, "uVeil"),
         };
     }
 
@@ -116,7 +120,7 @@ internal sealed class SceneRenderer : IDisposable
         // reading back every pixel it covers.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, RlColors.ToRl(top), RlColors.ToRl(bottom));
+        DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, ScreenVeil.Mix(RlColors.ToRl(top), Veil), ScreenVeil.Mix(RlColors.ToRl(bottom), Veil));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         SetAmbient(top, bottom);
@@ -126,10 +130,10 @@ internal sealed class SceneRenderer : IDisposable
     /// The camera's background gradient at the far end of the depth range, after everything opaque: only
     /// the pixels nothing covers get painted, the software rasteriser passing over the others on their depth.
     /// </summary>
-    private static void DrawBackgroundBehind(Camera camera)
+    private void DrawBackgroundBehind(Camera camera)
     {
-        var top = RlColors.ToRl(camera.Background);
-        var bottom = RlColors.ToRl(camera.BackgroundBottom);
+        var top = ScreenVeil.Mix(RlColors.ToRl(camera.Background), Veil);
+        var bottom = ScreenVeil.Mix(RlColors.ToRl(camera.BackgroundBottom), Veil);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
@@ -257,7 +261,7 @@ internal sealed class SceneRenderer : IDisposable
             _transparent.Clear();
         }
 
-        if (only == null) _extras.DrawParticles(camera!, viewProj);
+        if (only == null) _extras.DrawParticles(camera!, viewProj, Veil);
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
     }
@@ -368,6 +372,7 @@ internal sealed class SceneRenderer : IDisposable
         SetShaderValue(p.Shader, p.LightDir, LightDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(p.Shader, p.Sky, _sky, ShaderUniformDataType.Vec3);
         SetShaderValue(p.Shader, p.Ground, _ground, ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.Veil, Veil, ShaderUniformDataType.Vec4);
     }
 
     private static void SetMaterial(Program p, Material m)

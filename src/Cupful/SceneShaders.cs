@@ -2,7 +2,8 @@ namespace Cupful;
 
 /// <summary>
 /// The GLSL of the scene: one vertex shader (plain or instanced) and one fragment shader for every
-/// material kind, and the round sprites that stand in for small spheres. Both light alike.
+/// material kind, and the round sprites that stand in for small spheres. Both light alike, and both mix in the
+/// veil over the whole screen when one is folded into the scene (<c>uVeil</c>, see <see cref="ScreenVeil"/>).
 /// </summary>
 internal static class SceneShaders
 {
@@ -71,6 +72,7 @@ internal static class SceneShaders
         uniform vec4 uContents;
         uniform float uFillHeight;
         uniform vec3 uCameraPos;
+        uniform vec4 uVeil;
         out vec4 finalColor;
         """ + Light + """
 
@@ -82,11 +84,15 @@ internal static class SceneShaders
                 float below = smoothstep(-0.02, 0.02, uFillHeight - vLocalPos.y);
                 base = mix(base, uContents.rgb, below);
             }
-            if (uKind == 2) { finalColor = uColor; return; }
-            vec3 n = normalize(vNormal);
-            vec3 v = normalize(uCameraPos - vWorldPos);
-            if (dot(n, v) < 0.0) n = -n;
-            finalColor = vec4(Light(base, n, v), uColor.a);
+            if (uKind == 2) finalColor = uColor;
+            else
+            {
+                vec3 n = normalize(vNormal);
+                vec3 v = normalize(uCameraPos - vWorldPos);
+                if (dot(n, v) < 0.0) n = -n;
+                finalColor = vec4(Light(base, n, v), uColor.a);
+            }
+            finalColor.rgb = mix(finalColor.rgb, uVeil.rgb, uVeil.a);
         }
         """;
 
@@ -136,6 +142,7 @@ internal static class SceneShaders
         uniform vec3 uCameraPos;
         uniform mat4 uViewProj;
         uniform float _CurveStrength;
+        uniform vec4 uVeil;
         out vec4 finalColor;
         """ + Light + """
 
@@ -148,6 +155,7 @@ internal static class SceneShaders
             if (h < 0.0) discard;
             vec3 hit = uCameraPos + ray * (-b - sqrt(h));
             finalColor = uKind == 2 ? uColor : vec4(Light(uColor.rgb, (hit - vCentre) / vRadius, -ray), uColor.a);
+            finalColor.rgb = mix(finalColor.rgb, uVeil.rgb, uVeil.a);
             vec3 e = hit - uCameraPos;
             hit.y -= _CurveStrength * dot(e.xz, e.xz) * 0.01;
             vec4 clip = uViewProj * vec4(hit, 1.0);

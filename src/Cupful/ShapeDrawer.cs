@@ -30,6 +30,9 @@ internal sealed class ShapeDrawer
     private readonly float[] _ringAlphas = new float[2 * ShadowLayers];
     private int _rings;
 
+    /// <summary>A veil over the whole screen still to come, mixed into every colour drawn (see <see cref="ScreenVeil"/>); null for none.</summary>
+    public ScreenVeil? Veil { get; set; }
+
     /// <summary>Fills a shape given in local coordinates, placed on the screen by <paramref name="toScreen"/>.</summary>
     public void Fill(in Matrix3x2 toScreen, in Rect rect, ImageShape shape, float cornerRadius, Raylib_cs.Color color, float feather = 1.2f, Vector2 offset = default)
     {
@@ -82,6 +85,7 @@ internal sealed class ShapeDrawer
     private void Draw(in Matrix3x2 toScreen, in Rect rect, ImageShape shape, float cornerRadius, Raylib_cs.Color color, Vector2 offset, int detail = 14)
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (Veil != null) color = Veil.Mix(color);
         float scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
         Outline(rect, shape, cornerRadius, scale, detail);
         int n = _points.Count;

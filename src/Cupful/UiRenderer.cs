@@ -17,6 +17,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
     private readonly List<Rect> _clips = new();
     private readonly ShapeDrawer _shapes = new();
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private ScreenVeil? _veil;
 
     public UiRenderer(FontSet fonts, ObjectPainter pictures)
     {
@@ -45,11 +46,16 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
         }
     }
 
-    public void Draw()
+    /// <summary>Draws the canvases; until <paramref name="veil"/>'s fill is reached its colour is mixed into everything, and the fill itself is left out.</summary>
+    public void Draw(ScreenVeil? veil = null)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        _veil = veil?.Image != null ? veil : null;
+        _shapes.Veil = _veil;
         UiWalker.Walk(this, visual: true);
+        _veil = null;
+        _shapes.Veil = null;
         Rlgl.DrawRenderBatchActive();
         if (_clips.Count > 0) { _clips.Clear(); Rlgl.DisableScissorTest(); }
         Rlgl.EnableBackfaceCulling();
@@ -63,6 +69,13 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
         {
             var c = list[i];
             if (!c.IsActiveAndEnabled) continue;
+            if (_veil != null && ReferenceEquals(c, _veil.Image))
+            {
+                // Already mixed into all that was drawn before it.
+                _veil = null;
+                _shapes.Veil = null;
+                continue;
+            }
             if (c is Image image) DrawImage(image, toScreen, rect);
             else if (c is TextLabel label) DrawLabel(label, toScreen, rect);
             else if (c is ObjectView view && _pictures.TryGetView(view, out var texture)) DrawTexture(texture, toScreen, rect, RlColors.ToRl(view.Color), flipped: true);
@@ -115,7 +128,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
         _shapes.Fill(toScreen, outer, shape, corner, FocusRing);
     }
 
-    private static Platform.Color TintOf(Graphic g)
+    internal static Platform.Color TintOf(Graphic g)
     {
         var s = g.GetComponentInParent<Selectable>();
         return s != null && s.Target == g ? RlColors.Multiply(g.Color, s.CurrentTint) : g.Color;
@@ -193,7 +206,7 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
             for (int pass = 0; pass < 2; pass++)
             {
                 var spread = pass == 0 ? Vector2.Zero : shadowOffset * 0.45f;
-                var shade = RlColors.ToRl(sc, color.A * (pass == 0 ? 0.75f : 0.45f));
+                var shade = Veiled(RlColors.ToRl(sc, color.A * (pass == 0 ? 0.75f : 0.45f)));
                 for (int i = 0; i < runs.Count; i++)
                 {
                     var run = runs[i];
@@ -207,16 +220,18 @@ internal sealed class UiRenderer : IUiVisitor, IDisposable
             var run = runs[i];
             var c = run.Color is { } tag ? tag.WithAlpha(tag.A * color.A) : color;
             var p = Vector2.Transform(run.TopLeft, m);
-            DrawTextPro(_fonts.For(run.Bold), run.Text, new Vector2(p.X, h - p.Y), Vector2.Zero, rotation, run.Size * sx, 0, RlColors.ToRl(c));
+            DrawTextPro(_fonts.For(run.Bold), run.Text, new Vector2(p.X, h - p.Y), Vector2.Zero, rotation, run.Size * sx, 0, Veiled(RlColors.ToRl(c)));
         }
         var field = UiInput.Focused;
         if (field != null && field.TextComponent == label && (Time.UnscaledTimeSinceStart % 1.0) < 0.6)
         {
             var top = Vector2.Transform(layout.CaretTopLeft + new Vector2(2, 0), m);
             var bottom = Vector2.Transform(layout.CaretTopLeft + new Vector2(2, -layout.CaretSize), m);
-            DrawLineEx(new Vector2(top.X, h - top.Y), new Vector2(bottom.X, h - bottom.Y), MathF.Max(2f, 3f * sx), RlColors.ToRl(color));
+            DrawLineEx(new Vector2(top.X, h - top.Y), new Vector2(bottom.X, h - bottom.Y), MathF.Max(2f, 3f * sx), Veiled(RlColors.ToRl(color)));
         }
     }
+
+    private Raylib_cs.Color Veiled(Raylib_cs.Color c) => _veil == null ? c : _veil.Mix(c);
 
     public void Dispose()
     {

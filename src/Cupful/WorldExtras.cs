@@ -49,8 +49,8 @@ internal sealed class WorldExtras : IDisposable
         if (_pathMeshes.Count > paths + 16) _pathMeshes.Clear();
     }
 
-    /// <summary>The particles, blended over the scene, with the camera's matrices given to the batch.</summary>
-    public void DrawParticles(Camera camera, Matrix4x4 viewProjGl)
+    /// <summary>The particles, blended over the scene, with the camera's matrices given to the batch; <paramref name="veil"/> as in <see cref="ScreenVeil.Mix(Raylib_cs.Color, Vector4)"/>.</summary>
+    public void DrawParticles(Camera camera, Matrix4x4 viewProjGl, Vector4 veil)
     {
         int effects = ActiveComponents<ParticleEffect>.Count;
         bool any = false;
@@ -77,7 +77,7 @@ internal sealed class WorldExtras : IDisposable
             for (int i = 0; i < pos.Length; i++)
             {
                 Rlgl.CheckRenderBatchLimit(4);
-                var c = RlColors.ToRl(colors[i]);
+                var c = ScreenVeil.Mix(RlColors.ToRl(colors[i]), veil);
                 float r = sizes[i] * 0.5f;
                 var a = pos[i] + (-right - up) * r; var b = pos[i] + (right - up) * r;
                 var d = pos[i] + (right + up) * r; var f = pos[i] + (-right + up) * r;
