@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cupful.Game;
-using Cupful.Game.Tests;
 using Cupful.Platform;
 using Velliq.Scripts.Managers;
 
@@ -14,15 +13,6 @@ namespace Cupful.Desktop.Tests;
 /// </summary>
 public sealed class GameRoadWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
 {
-    /// <summary>A fresh run of the game on the test's data folder: the engine, its preferences and save read anew.</summary>
-    private void Open()
-    {
-        SeenToday.Write(Data.Path);
-        Boot(GameContent.Register);
-        Until(() => Showing("Loadout") && Engine.FindFirst<Ball>() != null, "the home screen with the level");
-        Frames(20);
-    }
-
     private static LoadoutState Home => Engine.FindFirst<LoadoutState>()!;
 
     private SettingsPanel OpenSettings()
@@ -48,7 +38,7 @@ public sealed class GameRoadWindowTests(DemoWindowFixture fx) : GameWindowTest(f
     [WindowFact]
     public void Home_settings_play_win_leaderboard_and_next_level_clicked_through_a_window()
     {
-        Open();
+        OpenGameHome();
         var home = Home;
         var png = Shot("1-home");
         var hint = home.StartText.GetComponent<UiRect>()!.ScreenCenter + new Vector2(140f, 0f);
@@ -67,7 +57,7 @@ public sealed class GameRoadWindowTests(DemoWindowFixture fx) : GameWindowTest(f
 
         // The program starts again (a fresh engine: the preferences are read from the file, which holds the 0).
         Assert.Contains("\"SoundPreference\": 0", File.ReadAllText(Data.File(Preferences.FileName)));
-        Open();
+        OpenGameHome();
         Assert.False(Home.SoundButton.isOn);
         panel = OpenSettings();
         Assert.False(panel.SoundSwitch!.isOn);

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using Cupful.Game;
+using Cupful.Game.Tests;
 using Cupful.Platform;
 using Velliq.Scripts.Managers;
 
@@ -51,6 +53,15 @@ public abstract class GameWindowTest : IDisposable
     {
         AppPaths.OverrideDataPath(Data.Path);
         Window.Boot(registerContent, firstScene, seed, seeded);
+    }
+
+    /// <summary>A fresh run of the game on the test's data folder, today's calendar already seen, up to its home screen with the level.</summary>
+    protected void OpenGameHome()
+    {
+        SeenToday.Write(Data.Path);
+        Boot(GameContent.Register);
+        Until(() => Showing("Loadout") && Engine.FindFirst<Ball>() != null, "the home screen with the level");
+        Frames(20);
     }
 
     protected static bool Showing(string screen) => GameManager.Instance?.CurrentState?.GetName() == screen;

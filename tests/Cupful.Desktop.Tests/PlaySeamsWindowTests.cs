@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cupful.Game;
-using Cupful.Game.Tests;
 using Cupful.Platform;
 using Velliq.Scripts.Managers;
 
@@ -12,14 +11,6 @@ namespace Cupful.Desktop.Tests;
 /// </summary>
 public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
 {
-    private void Open()
-    {
-        SeenToday.Write(Data.Path);
-        Boot(GameContent.Register);
-        Until(() => Showing("Loadout") && Engine.FindFirst<Ball>() != null, "the home screen with the level");
-        Frames(20);
-    }
-
     private static readonly string? Xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
 
     /// <summary>
@@ -53,7 +44,7 @@ public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(
     [WindowFact]
     public void Ten_clicks_and_keys_shorter_than_a_frame_each_do_their_work()
     {
-        Open();
+        OpenGameHome();
         Assert.True(ShortClicks.Installed, "the click hook is not installed: " + ShortClicks.Problem);
         var settingsButton = Engine.FindFirst<LoadoutState>()!._settingsBtn.GetComponent<UiRect>()!;
         var panel = Engine.RootObjects.Select(r => r.GetComponentInChildren<SettingsPanel>(includeInactive: true)).First(p => p != null)!;
@@ -75,7 +66,7 @@ public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(
     [WindowFact]
     public void The_hand_on_level_one_the_pause_card_over_a_rolling_ball_and_the_picture_sign_in_a_window()
     {
-        Open();
+        OpenGameHome();
         Click(Engine.FindFirst<LoadoutState>()!.StartText);
         Until(() => Showing("GameInProgress"), "the playing screen");
         var hand = Engine.FindFirst<FirstTapHand>()!;
@@ -122,7 +113,7 @@ public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(
     [WindowFact]
     public void The_win_and_lose_buttons_stand_clear_of_the_cup_s_face()
     {
-        Open();
+        OpenGameHome();
         Click(Engine.FindFirst<LoadoutState>()!.StartText);
         Until(() => Showing("GameInProgress"), "the playing screen");
         var ball = Engine.FindFirst<Ball>()!;
@@ -156,7 +147,7 @@ public sealed class PlaySeamsWindowTests(DemoWindowFixture fx) : GameWindowTest(
     public void An_extra_hint_shows_its_price_and_once_bought_its_ring_and_countdown_wait_in_a_window()
     {
         SolverProcess.Command = ("dotnet", [Path.Combine(GameProcess.Folder, "Cupful.dll")]);
-        Open();
+        OpenGameHome();
         DataManager.Instance.Coins = LevelHints.ExtraPrice + 5;
         Click(Engine.FindFirst<LoadoutState>()!.StartText);
         Until(() => Showing("GameInProgress"), "the playing screen");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cupful.Game;
-using Cupful.Game.Tests;
 using Cupful.Platform;
 using Color = Cupful.Platform.Color;
 
@@ -12,14 +11,6 @@ namespace Cupful.Desktop.Tests;
 /// </summary>
 public sealed class ScreenVeilWindowTests(DemoWindowFixture fx) : GameWindowTest(fx)
 {
-    private void OpenHome()
-    {
-        SeenToday.Write(Data.Path);
-        Boot(GameContent.Register);
-        Until(() => Showing("Loadout") && Engine.FindFirst<Ball>() != null, "the home screen with the level");
-        Frames(20);
-    }
-
     private Png ShotFolding(bool fold, string name)
     {
         Window.FoldsVeils = fold;
@@ -30,7 +21,7 @@ public sealed class ScreenVeilWindowTests(DemoWindowFixture fx) : GameWindowTest
     [WindowFact]
     public void The_home_screen_looks_the_same_with_its_veil_folded_into_the_level_under_it()
     {
-        OpenHome();
+        OpenGameHome();
         var folded = Shot("folded");
         Assert.Equal("Main Canvas Image", Window.FoldedVeil?.SceneObject.Name);
         var blended = ShotFolding(false, "blended");
@@ -53,7 +44,7 @@ public sealed class ScreenVeilWindowTests(DemoWindowFixture fx) : GameWindowTest
     [WindowFact]
     public void A_picture_under_the_veil_keeps_the_veil_drawn_over_it()
     {
-        OpenHome();
+        OpenGameHome();
         var red = new Color(0.9f, 0.1f, 0.1f);
         var canvas = new SceneObject("Under The Veil");
         canvas.AddComponent<Canvas>(c => c.SortingOrder = 5);
