@@ -186,11 +186,11 @@ public sealed class DesktopWindow : IDisposable
         Engine.Frame(dt);
         if (Scenes.LoadCount != _trimmedAfterLoad && Frames > 0)
         {
-            // A scene's first frame has made what it keeps; what the load freed goes back to the system: the
-            // managed garbage of that frame and of the start-up work beside it (the load's own went at the load;
-            // 7-9 MB more committed for good otherwise, for 4-6 ms once a scene) and the C heap's free pages.
+            // A scene's first frame has made what it keeps; what the load freed goes back to the system: the C
+            // heap's free pages, and the managed garbage of that frame and of the start-up work beside it when
+            // there is much (the load's own went at the load; 7-9 MB at the start, for a collection of 4-6 ms).
             _trimmedAfterLoad = Scenes.LoadCount;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            HeapCleaning.GiveBackWhenGrown();
             NativeHeap.Trim();
         }
         ulong shown = _fingerprint.Compute();

@@ -60,11 +60,10 @@ public static class Scenes
     /// milliseconds with the game's heap, in the frame that changes the screen anyway) leaves the young
     /// generation empty, so the level's bursts of little balls (about 4 MB for 500) are played without a
     /// collection. Left to run by itself, one came in every two or three levels, landed in the busiest
-    /// frames (where the allocation is) and cost 3–20 ms there on a busy machine. It also gives the freed
-    /// memory back to the system: steady frames allocate nothing, so no later collection would, and the heap
-    /// kept 24–32 MB committed for good where 8 MB were alive (4–6 ms where an ordinary one took 3).
+    /// frames (where the allocation is) and cost 3–20 ms there on a busy machine. Much memory freed is given
+    /// back to the system (<see cref="HeapCleaning"/>).
     /// </summary>
-    private static void StartCleanHeap() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    private static void StartCleanHeap() => HeapCleaning.Collect();
 
     internal static void LoadPending()
     {
