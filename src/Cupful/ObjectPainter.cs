@@ -21,12 +21,7 @@ internal sealed class ObjectPainter : IObjectPainter, IDisposable
     private RenderTexture2D _scratch;
     private int _scratchSize;
 
-    /// <summary>The painter of a window that is still opening: it paints once it has the window's <see cref="SceneRenderer"/>.</summary>
-    public ObjectPainter() { }
-
-    public ObjectPainter(SceneRenderer scene) => _scene = scene;
-
-    /// <summary>Paints with the window's scene drawing from now on.</summary>
+    /// <summary>Paints with the window's scene drawing from now on (the painter is made while the window is still opening).</summary>
     public void DrawWith(SceneRenderer scene) => _scene = scene;
 
     public unsafe byte[] Paint(SceneObject obj, int size, Quaternion viewRotation)

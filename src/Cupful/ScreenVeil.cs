@@ -20,8 +20,6 @@ internal sealed class ScreenVeil : IUiVisitor
     /// <summary>The veil's colour (0..1) and, in W, how much of it lies over what is under it; zero W for none.</summary>
     public Vector4 Tint { get; private set; }
 
-    private Image? _found;
-    private Vector4 _tint;
     private bool _done;
 
     /// <summary>No veil this drawing: whatever covers the screen is drawn as it is.</summary>
@@ -34,12 +32,9 @@ internal sealed class ScreenVeil : IUiVisitor
     /// <summary>Looks through the canvases, in drawing order, for the first fill over the whole screen with nothing under it that cannot take its colour.</summary>
     public void Find()
     {
-        _found = null;
-        _tint = default;
+        Clear();
         _done = false;
         UiWalker.Walk(this, visual: true);
-        Image = _found;
-        Tint = _found == null ? default : _tint;
     }
 
     public void Visit(SceneObject obj, in Matrix3x2 toScreen, in Rect rect)
@@ -57,8 +52,8 @@ internal sealed class ScreenVeil : IUiVisitor
             if (image.Sprite is { Pixels: not null }) { Stop(); return; }
             if (CoversTheScreen(image, toScreen, rect))
             {
-                _found = image;
-                _tint = new Vector4(color.R, color.G, color.B, Math.Clamp(color.A, 0f, 1f));
+                Image = image;
+                Tint = new Vector4(color.R, color.G, color.B, Math.Clamp(color.A, 0f, 1f));
                 _done = true;
                 return;
             }
@@ -67,7 +62,7 @@ internal sealed class ScreenVeil : IUiVisitor
 
     private void Stop()
     {
-        _found = null;
+        Clear();
         _done = true;
     }
 

@@ -29,25 +29,8 @@ internal sealed class CopyPlan
     public CopyPlan(Type type, List<FieldInfo> fields, Func<Type, bool> keptAsIs, MethodInfo deepCopy)
     {
         Moments = Overrides.Of(type);
-        var asIs = new List<FieldInfo>();
-        var deep = new List<FieldInfo>();
-        var readOnly = new List<FieldInfo>();
-        foreach (var f in fields)
-        {
-            if (f.IsInitOnly) readOnly.Add(f);
-            else if (keptAsIs(f.FieldType)) asIs.Add(f);
-            else deep.Add(f);
-        }
-        DeepReadOnly = readOnly.ToArray();
-        (_create, CopyAsIs, CopyDeep) = Compile(type, asIs, deep, deepCopy);
-    }
-
-    /// <summary>The compiled steps of a type whose fields are sorted already (it reads nothing but its arguments).</summary>
-    private static (Func<Component>, Action<object, object>?, Action<object, object, Dictionary<object, object>>?) Compile(
-        Type type, List<FieldInfo> asIsFields, List<FieldInfo> deepFields, MethodInfo deepCopy)
-    {
         var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        Func<Component> create = constructor != null
+        _create = constructor != null
             ? Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(constructor), typeof(Component))).Compile()
             : () => (Component)Activator.CreateInstance(type, nonPublic: true)!;
 
@@ -63,18 +46,21 @@ internal sealed class CopyPlan
         ];
         var asIs = new List<Expression>(Typed());
         var deep = new List<Expression>(Typed());
-        foreach (var f in asIsFields)
-            asIs.Add(Expression.Assign(Expression.Field(typedTo, f), Expression.Field(typedFrom, f)));
-        foreach (var f in deepFields)
-            deep.Add(Expression.Assign(Expression.Field(typedTo, f),
-                Expression.Convert(Expression.Call(deepCopy, Expression.Convert(Expression.Field(typedFrom, f), typeof(object)), map), f.FieldType)));
-        var copyAsIs = asIs.Count > 2
-            ? Expression.Lambda<Action<object, object>>(Expression.Block(new[] { typedFrom, typedTo }, asIs), from, to).Compile()
-            : null;
-        var copyDeep = deep.Count > 2
-            ? Expression.Lambda<Action<object, object, Dictionary<object, object>>>(Expression.Block(new[] { typedFrom, typedTo }, deep), from, to, map).Compile()
-            : null;
-        return (create, copyAsIs, copyDeep);
+        var readOnly = new List<FieldInfo>();
+        foreach (var f in fields)
+        {
+            if (f.IsInitOnly) readOnly.Add(f);
+            else if (keptAsIs(f.FieldType))
+                asIs.Add(Expression.Assign(Expression.Field(typedTo, f), Expression.Field(typedFrom, f)));
+            else
+                deep.Add(Expression.Assign(Expression.Field(typedTo, f),
+                    Expression.Convert(Expression.Call(deepCopy, Expression.Convert(Expression.Field(typedFrom, f), typeof(object)), map), f.FieldType)));
+        }
+        DeepReadOnly = readOnly.ToArray();
+        if (asIs.Count > 2)
+            CopyAsIs = Expression.Lambda<Action<object, object>>(Expression.Block(new[] { typedFrom, typedTo }, asIs), from, to).Compile();
+        if (deep.Count > 2)
+            CopyDeep = Expression.Lambda<Action<object, object, Dictionary<object, object>>>(Expression.Block(new[] { typedFrom, typedTo }, deep), from, to, map).Compile();
     }
 
     public Component Create() => _create();

@@ -24,20 +24,7 @@ public static class SceneDigest
         foreach (var root in Engine.RootObjects) Add(hash, root);
         Span<byte> digest = stackalloc byte[Sha256.HashBytes];
         hash.Finish(digest);
-        return Hex(digest[..8]);
-    }
-
-    /// <summary>Lower-case hexadecimal, two digits a byte.</summary>
-    private static string Hex(ReadOnlySpan<byte> bytes)
-    {
-        const string digits = "0123456789abcdef";
-        Span<char> text = stackalloc char[bytes.Length * 2];
-        for (int i = 0; i < bytes.Length; i++)
-        {
-            text[2 * i] = digits[bytes[i] >> 4];
-            text[2 * i + 1] = digits[bytes[i] & 0xf];
-        }
-        return new string(text);
+        return Convert.ToHexStringLower(digest[..8]);
     }
 
     private static void Add(Sha256 hash, SceneObject obj)
